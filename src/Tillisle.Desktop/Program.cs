@@ -1,0 +1,26 @@
+using Tillisle.Desktop;
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Hosts;
+using Tillisle.Game;
+
+var commandLine = CommandLine.Parse(args);
+foreach (var unknown in commandLine.Unknown) Console.Error.WriteLine($"Unknown option ignored: {unknown}");
+
+var options = new GameOptions { AutoPlay = commandLine.AutoPlay, ServerUrl = commandLine.ServerUrl };
+var dataDir = commandLine.ResolveDataDir();
+
+if (commandLine.Headless)
+{
+    using var host = new HeadlessHost(dataDir, logToConsole: true);
+    GameBoot.Start(host.Runtime, options);
+    var frames = commandLine.Frames > 0 ? commandLine.Frames : 600;
+    for (var i = 0; i < frames && !host.Runtime.QuitRequested; i++) host.Step();
+    return 0;
+}
+
+const int width = 1280, height = 720;
+WindowHost.Open(width, height);
+var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = width, ScreenHeight = height });
+GameBoot.Start(runtime, options);
+new WindowHost(runtime).Run(commandLine.Frames, commandLine.Screenshot);
+return 0;

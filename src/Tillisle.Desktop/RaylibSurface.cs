@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Tillisle.Engine.Graphics.Color;
+using Tillisle.Engine.Graphics;
+
+namespace Tillisle.Desktop;
+
+/// <summary>The engine's drawing calls on raylib, in screen pixels. Textures are uploaded on first use.</summary>
+internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
+{
+    private readonly Dictionary<long, (Texture2D Gpu, int Version)> textures = new();
+    private readonly Stack<RectF> clips = new();
+    private Font font;
+    private bool ownFont;
+
+    public void LoadFont()
+    {
+        font = Raylib.GetFontDefault();
+        foreach (var path in FontCandidates())
+        {
+            if (!File.Exists(path)) continue;
+            // Latin, Latin-1, Latin Extended-A and Vietnamese ranges: every glyph our string tables use.
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).Concat(Enumerable.Range(0x1EA0, 0x5A)).Append(0x2026).ToArray();
+            fixed (int* cps = codepoints)
+            {
+                using var pathText = path.ToUtf8Buffer();
+                var loaded = Raylib.LoadFontEx(pathText.AsPointer(), 48, cps, codepoints.Length);
+                if (loaded.Texture.Id != 0)
+                {
+                    font = loaded;
+                    ownFont = true;
+                    Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                }
+            }
+            break;
+        }
+    }
+
+    private static IEnumerable<string> FontCandidates()
+    {
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        yield return "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf";
+        yield return "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf";
+        yield return "C:/Windows/Fonts/arialbd.ttf";
+        yield return "/System/Library/Fonts/Supplemental/Arial Bold.ttf";
+    }
+
+    private static Raylib_cs.Color C(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    private Texture2D Gpu(Texture t)
+    {
+        if (textures.TryGetValue(t.Id, out var entry))
+        {
+            if (entry.Version != t.Version)
+            {
+                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(entry.Gpu, p);
+                textures[t.Id] = (entry.Gpu, t.Version);
+            }
+            return entry.Gpu;
+        }
+        Texture2D gpu;
+        fixed (byte* p = t.Pixels)
+        {
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        textures[t.Id] = (gpu, t.Version);
+        return gpu;
+    }
+
+    public void Sprite(Sprite sprite, Vector2 position, Vector2 scale, EngineColor tint)
+    {
+        var gpu = Gpu(sprite.Texture);
+        var r = sprite.Region;
+        var w = r.Width * MathF.Abs(scale.X);
+        var h = r.Height * MathF.Abs(scale.Y);
+        var src = new Rectangle(r.X, r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
+        // The pivot is measured from the bottom-left; the screen's y runs down.
+        var origin = new Vector2(w * sprite.Pivot.X, h * (1 - sprite.Pivot.Y));
+        Raylib.DrawTexturePro(gpu, src, new Rectangle(position.X, position.Y, w, h), origin, 0, C(tint));
+    }
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
+    {
+        // raylib draws only counter-clockwise corners (as seen on screen); order them so any winding shows.
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0) Raylib.DrawTriangle(a, b, c, C(color));
+        else Raylib.DrawTriangle(a, c, b, C(color));
+    }
+
+    public void Rect(RectF r, EngineColor color) => Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(color));
+
+    public void RoundedRect(RectF r, float radius, EngineColor color)
+    {
+        var shortest = MathF.Max(1, MathF.Min(r.Width, r.Height));
+        var roundness = Math.Clamp(2 * radius / shortest, 0, 1);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 8, C(color));
+    }
+
+    public void RectOutline(RectF r, float thickness, EngineColor color) =>
+        Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, C(color));
+
+    public void Ellipse(Vector2 center, Vector2 radii, EngineColor color) =>
+        Raylib.DrawEllipse((int)center.X, (int)center.Y, radii.X, radii.Y, C(color));
+
+    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color) => Raylib.DrawLineEx(a, b, thickness, C(color));
+
+    public void Text(string text, Vector2 position, float size, EngineColor color) =>
+        Raylib.DrawTextEx(font, text, position, size, size / 16f, C(color));
+
+    public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(font, text, size, size / 16f);
+
+    public void PushClip(RectF r)
+    {
+        if (clips.Count > 0)
+        {
+            var o = clips.Peek();
+            var x = MathF.Max(o.X, r.X);
+            var y = MathF.Max(o.Y, r.Y);
+            r = new RectF(x, y, MathF.Max(0, MathF.Min(o.XMax, r.XMax) - x), MathF.Max(0, MathF.Min(o.YMax, r.YMax) - y));
+        }
+        clips.Push(r);
+        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        Raylib.EndScissorMode();
+        if (clips.Count > 0)
+        {
+            var r = clips.Peek();
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
+        textures.Clear();
+        if (ownFont) Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Tillisle.Engine.Graphics;
+
+/// <summary>
+/// What a renderer may draw with. Coordinates are in the surface's own space: world units (y up)
+/// for world renderers, pixels (y down) for the interface. Only the window backend implements it.
+/// </summary>
+public interface IDrawSurface
+{
+    void Sprite(Sprite sprite, Vector2 position, Vector2 scale, Color tint);
+    void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    void Rect(RectF rect, Color color);
+    void RoundedRect(RectF rect, float radius, Color color);
+    void RectOutline(RectF rect, float thickness, Color color);
+    void Ellipse(Vector2 center, Vector2 radii, Color color);
+    void Line(Vector2 a, Vector2 b, float thickness, Color color);
+    /// <summary>Text with its top-left corner at <paramref name="position"/>; size in the surface's units.</summary>
+    void Text(string text, Vector2 position, float size, Color color);
+    Vector2 MeasureText(string text, float size);
+    /// <summary>Limits drawing to a rectangle until <see cref="PopClip"/>.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+}

@@ -1,0 +1,39 @@
+using Tillisle.Engine.Core;
+
+namespace Tillisle.Engine.Graphics;
+
+/// <summary>
+/// A component that draws in the world. Drawing order: sorting layer, then order in layer, then the
+/// foot point (lower on screen is drawn later, so it stands in front).
+/// </summary>
+public abstract class Renderer : Component
+{
+    public string SortingLayer { get; set; } = SortingLayers.Default;
+    public int SortingOrder { get; set; }
+    /// <summary>Overrides the object's own position as the foot point (a sorting group).</summary>
+    public Func<float>? SortY { get; set; }
+
+    public float FootY => SortY?.Invoke() ?? GameObject.Position.Y;
+
+    public abstract void Draw(IDrawSurface surface);
+
+    protected internal override void OnEnable() => Runtime.Renderers.Add(this);
+    protected internal override void OnDisable() => Runtime.Renderers.Remove(this);
+}
+
+public static class SortingLayers
+{
+    public const string Background = "Background";
+    public const string Default = "Default";
+    public const string Midground = "Midground";
+    public const string Foreground = "Foreground";
+    public const string UI = "UI";
+
+    private static readonly string[] Order = [Background, Default, Midground, Foreground, UI];
+
+    public static int IndexOf(string layer)
+    {
+        var i = Array.IndexOf(Order, layer);
+        return i < 0 ? 1 : i;
+    }
+}

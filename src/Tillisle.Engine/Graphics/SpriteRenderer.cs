@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Tillisle.Engine.Graphics;
+
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public bool FlipX { get; set; }
+
+    /// <summary>The sprite's rectangle in world units (the top centre is where bubbles sit).</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            if (Sprite == null) return new RectF(GameObject.Position.X, GameObject.Position.Y, 0, 0);
+            var scale = GameObject.LossyScale;
+            var size = Sprite.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            var p = GameObject.Position;
+            return new RectF(p.X - size.X * Sprite.Pivot.X, p.Y - size.Y * Sprite.Pivot.Y, size.X, size.Y);
+        }
+    }
+
+    public override void Draw(IDrawSurface surface)
+    {
+        if (Sprite == null) return;
+        var s = GameObject.LossyScale;
+        surface.Sprite(Sprite, new Vector2(GameObject.Position.X, GameObject.Position.Y),
+            new Vector2(FlipX ? -s.X : s.X, s.Y), Color);
+    }
+}

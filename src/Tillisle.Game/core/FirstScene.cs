@@ -1,0 +1,32 @@
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
+using Tillisle.Engine.Scenes;
+
+namespace Tillisle.Game.Core;
+
+/// <summary>The scene built into the game: the manager container and what the player sees while it starts.</summary>
+public static class FirstScene
+{
+    public static void Build(Scene scene)
+    {
+        var runtime = Runtime.Current;
+        var cameraObject = new GameObject(runtime, "Main Camera");
+        cameraObject.AddComponent<Camera>();
+
+        var containerObject = new GameObject(runtime, "ManagerContainer");
+        var container = new ManagerContainer();
+        container.managerGroups.AddRange(DefaultGroups());
+        containerObject.AddComponent(container);
+
+        new GameObject(runtime, "StartupScreen").AddComponent<StartupScreen>();
+    }
+
+    /// <summary>
+    /// The start-up order: the bus first (its initialisation drops earlier subscriptions), then
+    /// configuration before game data, and the managers that read game data after it.
+    /// </summary>
+    public static IEnumerable<ManagerGroup> DefaultGroups()
+    {
+        yield return new ManagerGroup(new MessageManager());
+    }
+}

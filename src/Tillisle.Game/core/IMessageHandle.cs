@@ -1,0 +1,6 @@
+namespace Tillisle.Game.Core;
+
+public interface IMessageHandle
+{
+    void Handle(Message message);
+}
