@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Tillisle.Server;
@@ -49,5 +48,5 @@ public sealed class GiftCodeTable
     {
         ["code"] = 1,
         ["result"] = new JsonObject { ["gift"] = null, ["giftType"] = 0, ["message"] = message },
-    }.ToJsonString(new JsonSerializerOptions());
+    }.ToJsonString();
 }

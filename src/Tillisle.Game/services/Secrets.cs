@@ -15,7 +15,7 @@ public static class Secrets
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
         foreach (var secret in secrets)
-            if (!string.IsNullOrEmpty(secret) && secret.Trim().Length > 0) text = text.Replace(secret, Mask(secret), StringComparison.Ordinal);
+            if (!string.IsNullOrWhiteSpace(secret)) text = text.Replace(secret, Mask(secret), StringComparison.Ordinal);
         return text;
     }
 }
