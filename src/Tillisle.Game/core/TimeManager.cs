@@ -25,7 +25,11 @@ public sealed class TimeManager : Component
         public bool HasInit;
         public Action? onNewDay;
         public Action? onPlayedMinute;
-        public Action<string> loadSceneInstantly = name => Runtime.Current.Scenes.LoadSceneAsync(name);
+        public Action<string> loadSceneInstantly = name =>
+        {
+            if (SceneController.Instance is { } scenes) scenes.LoadSceneInstantly(name);
+            else Runtime.Current.Scenes.LoadSceneAsync(name);
+        };
         public Func<ShippedBuild.Info?> getRemoteVersion = () => ShippedBuild.Read(Runtime.Current);
         public Func<ShippedBuild.Info?> getShippedVersion = () => ShippedBuild.Read(Runtime.Current);
         public Action<string> openUrl = url => Runtime.Current.Log.Info("Open URL: " + url);
@@ -42,7 +46,7 @@ public sealed class TimeManager : Component
         }
     }
 
-    public static TimeManager? Instance => Runtime.CurrentOrNull?.Get<TimeManager>();
+    public static TimeManager? Instance => SingleInstance.Get<TimeManager>();
 
     /// <summary>The server time plus the seconds ticked since, plus the tester offset.</summary>
     public static int UnixTimeNow => State.unixTimeNow + State.alterTime;
@@ -121,18 +125,12 @@ public sealed class TimeManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { } existing && existing.Alive && existing != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Runtime.Register(this);
-        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        if (!SingleInstance.Register(this, surviveScenes: true)) return;
         popupReconnect.onRetry = Reconnect;
         popupReconnect.onUpdate = OnClickUpdate;
     }
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy() => SingleInstance.Unregister(this);
 
     protected override void Start()
     {
