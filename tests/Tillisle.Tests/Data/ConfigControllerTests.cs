@@ -166,6 +166,7 @@ public class ConfigControllerTests
 
     [Theory]
     [InlineData("ConfigLevels", "ConfigLevels lists 1 twice", 2)]
+    [InlineData("ConfigLevels", "ConfigLevels row 2: expNeed is -40, read as 0", 2)]
     [InlineData("ConfigBuildings", "Config/ConfigBuildings does not parse", 0)]
     [InlineData("ConfigMaterials", "Config/ConfigMaterials does not parse", 0)]
     [InlineData("ConfigOrders", "Config/ConfigOrders does not parse", 0)]
@@ -200,6 +201,7 @@ public class ConfigControllerTests
         Assert.Equal(rows, count);
         // What stays readable still answers.
         Assert.Equal(10, config.GetLevelData(1)!.expNeed);
+        Assert.Equal(0, config.GetLevelData(2)!.expNeed);
         Assert.Equal(0, config.GetToolData("t_01")!.craftTime);
         Assert.Equal(0, config.GetToolData("t_01")!.requirements[0].Amount);
         Assert.Equal(1, config.GetPlantData("p_01")!.reward!.Amount);
