@@ -77,6 +77,15 @@ public class ConfigControllerTests
     }
 
     [Fact]
+    public void The_container_registers_and_initialises_it_under_its_own_type()
+    {
+        using var world = new Tillisle.Tests.Support.TestWorld();
+        var container = Tillisle.Tests.Support.ContainerWorld.StartContainer(world, new Tillisle.Game.Core.ManagerGroup(new ConfigController()));
+
+        Assert.Equal(1, container.GetManager<ConfigController>()!.GetLevelData(1)!.level);
+    }
+
+    [Fact]
     public void Lookups_clamp_levels_and_fall_back_as_documented()
     {
         using var world = new ConfigWorld();
