@@ -37,7 +37,7 @@ public sealed partial class DataController
     public ToolState CraftTool(string toolId)
     {
         var entry = new ToolState(toolId);
-        GetAchievement(AchievementType.StartCrafting, toolId).count += 1;
+        Count(GetAchievement(AchievementType.StartCrafting, toolId), 1);
         Send(OrvMessageType.OnStartCrafting, [toolId, 1]);
         foreach (var requirement in Config.GetToolData(toolId)?.requirements ?? [])
             RemoveItem(requirement.id, requirement.Amount);

@@ -57,7 +57,7 @@ public sealed partial class DataController
                 else ConsumeFood(id);
             }
         }
-        GetAchievement(receiving ? AchievementType.ReceiveItem : AchievementType.ConsumeItem, id).count += amount;
+        Count(GetAchievement(receiving ? AchievementType.ReceiveItem : AchievementType.ConsumeItem, id), amount);
         Send(receiving ? OrvMessageType.OnReceiveItem : OrvMessageType.OnConsumeItem, [id, amount]);
         Send(OrvMessageType.OnDataChange);
     }

@@ -91,7 +91,7 @@ public sealed partial class DataController
         var now = Now;
         foreach (var state in Island.animalStates.Where(a => a.id == animalId)) state.timeStampFeed = now;
         if (Config.GetAnimalData(animalId)?.requirement is { } feed) RemoveItem(feed.id, feed.Amount);
-        GetAchievement(AchievementType.StartCrafting, animalId).count += 1;
+        Count(GetAchievement(AchievementType.StartCrafting, animalId), 1);
         Send(OrvMessageType.OnStartCrafting, [animalId, 1]);
     }
 

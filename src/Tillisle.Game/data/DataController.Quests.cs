@@ -124,6 +124,10 @@ public sealed partial class DataController
         return Island.AchievementIndexOf((int)type)[id];
     }
 
+    /// <summary>Adds to a counter; a counter that reached the largest number stays there rather than wrapping below zero.</summary>
+    public static void Count(AchievementState counter, int amount) =>
+        counter.count = (int)Math.Clamp((long)counter.count + amount, int.MinValue, int.MaxValue);
+
     public void AddAchievementIfNeeded(AchievementType type, string id)
     {
         var position = (int)type;
