@@ -23,11 +23,11 @@ public sealed partial class DataController
     }
 
     /// <summary>Adds the units earned while the game was closed, at once.</summary>
-    internal void CatchUpEnergy()
+    private void CatchUpEnergy()
     {
         var now = Now;
         // A clock of 0 means "never started" (a new record): the refill counts from now, not from 1970.
-        if (gameData.energyAddTimeStamp <= 0)
+        if (gameData.energyAddTimeStamp <= 0 || gameData.energyAddTimeStamp > now)
         {
             gameData.energyAddTimeStamp = now;
             return;
@@ -37,10 +37,12 @@ public sealed partial class DataController
     }
 
     /// <summary>One pass of the running refill.</summary>
-    internal void RefillPass()
+    private void RefillPass()
     {
         var now = Now;
-        if (gameData.energyAddTimeStamp <= 0) gameData.energyAddTimeStamp = now;
+        // A clock never started, or one ahead of the game clock (the clock was set back), counts from now;
+        // otherwise the bar would stay empty until the clock caught up.
+        if (gameData.energyAddTimeStamp <= 0 || gameData.energyAddTimeStamp > now) gameData.energyAddTimeStamp = now;
         var energy = Energy;
         if (energy >= MaxEnergy)
         {
