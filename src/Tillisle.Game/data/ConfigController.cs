@@ -113,7 +113,12 @@ public sealed class ConfigController : GameManager
         Index(bridges, gameConfig.bridges, r => r.id);
         Index(decorations, gameConfig.decoration, r => r.id);
         Index(dailyQuests, gameConfig.dailyQuests, r => r.id);
-        foreach (var alias in ReadAliases()) duplicateAssetKey.TryAdd(alias.duplicateAssetKey, alias.sourceKey);
+        foreach (var alias in ReadAliases())
+        {
+            if (alias.duplicateAssetKey.Length == 0 || alias.sourceKey.Length == 0)
+                Log?.Error($"{DuplicateAssetKeyAsset} has an alias without both keys ('{alias.duplicateAssetKey}' to '{alias.sourceKey}'); it is left out");
+            else duplicateAssetKey.TryAdd(alias.duplicateAssetKey, alias.sourceKey);
+        }
     }
 
     // ---- buildings ----
