@@ -125,7 +125,7 @@ public sealed partial class DataController : GameManager
             // Spending from a full bar starts a fresh refill interval from now.
             if (GetItem(Constants.ID.ENERGY_ID) == MaxEnergy)
             {
-                gameData.energyAddTimeStamp = TimeManager.UnixTimeNow;
+                gameData.energyAddTimeStamp = Now;
                 EnergyCoolDown = Constants.Value.ENERGY_REFILL_TIME;
             }
             SetAmount(Constants.ID.ENERGY_ID, value);
