@@ -39,16 +39,16 @@ public sealed class IsometricPathFinding : Component
     private readonly PriorityQueue<int, long> open = new();
     private Vector2Int searchTarget;
 
-    public static IsometricPathFinding? Instance => Runtime.CurrentOrNull?.Get<IsometricPathFinding>();
+    public static IsometricPathFinding? Instance => SingleInstance.Get<IsometricPathFinding>();
 
     public CellBounds Bounds => new(new Vector2Int(offsetMapX, offsetMapY), new Vector2Int(width, height));
 
     protected override void Awake()
     {
-        if (Instance is not { } existing || !existing.Alive) Runtime.Register(this);
+        SingleInstance.Register(this, surviveScenes: false);
     }
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy() => SingleInstance.Unregister(this);
 
     /// <summary>Every buildable cell of the build grid becomes walkable ground.</summary>
     public void InitMap()
