@@ -43,10 +43,7 @@ public sealed class IsometricPathFinding : Component
 
     public CellBounds Bounds => new(new Vector2Int(offsetMapX, offsetMapY), new Vector2Int(width, height));
 
-    protected override void Awake()
-    {
-        SingleInstance.Register(this, surviveScenes: false);
-    }
+    protected override void Awake() => SingleInstance.Register(this, surviveScenes: false);
 
     protected override void OnDestroy() => SingleInstance.Unregister(this);
 
@@ -56,7 +53,8 @@ public sealed class IsometricPathFinding : Component
         var build = GridBuildSystem.Instance ?? throw new InvalidOperationException("The build grid must exist before the walk grid.");
         var map = build.buildableTileMap ?? throw new InvalidOperationException("The build grid has no buildable tilemap.");
         var buildable = build.GetTileBase(TileType.Buildable);
-        InitMap(map.CellBounds, cell => buildable != null && ReferenceEquals(map.GetTile(cell), buildable));
+        // The build grid's own bounds, so both grids index the same cells.
+        InitMap(build.Bounds, cell => buildable != null && ReferenceEquals(map.GetTile(cell), buildable));
     }
 
     /// <summary>Builds the walk grid over the bounds; the cells that <paramref name="isGround"/> accepts are ground.</summary>
