@@ -39,6 +39,8 @@ public sealed partial class DataController : GameManager
         PlayerPrefController.CurrentMap = 1;
 
         LoadData(false);
+        // The clock counts played minutes into whichever player record is current.
+        TimeManager.OnPlayedMinute = () => gameData.totalPlayTime++;
 
         if (HasTutorialPlayed(FirstTutorialId))
         {
