@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Scenes;
+using Tillisle.Game.Data;
 using Tillisle.Game.Services;
 
 namespace Tillisle.Game.Core;
@@ -34,6 +35,7 @@ public static class FirstScene
     public static IEnumerable<ManagerGroup> DefaultGroups()
     {
         yield return new ManagerGroup(new MessageManager());
-        yield return new ManagerGroup(new APIController());
+        yield return new ManagerGroup(new ConfigController(), new APIController());
+        yield return new ManagerGroup(new DataController());
     }
 }

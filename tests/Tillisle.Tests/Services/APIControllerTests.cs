@@ -26,7 +26,7 @@ public class APIControllerTests
         s.Settle();
 
         var login = Assert.Single(s.Requests(LocalGameServer.LoginPath));
-        Assert.Matches("^\\{\"appId\":\"0123456789abcdef01234567\",\"deviceId\":\"[0-9a-f]{32}\",\"version\":\"[^\"]*\",\"os\":\"2\",\"lang\":\"en\"\\}$", login.Body);
+        Assert.Matches("^\\{\"appId\":\"0123456789abcdef01234567\",\"deviceId\":\"[0-9a-f]{32}\",\"version\":\"[0-9.b]*\",\"os\":\"2\",\"lang\":\"en\"\\}$", login.Body);
         Assert.Equal("Bearer", login.Authorization.Trim());
         var posted = Assert.Single(s.Requests(LocalGameServer.EventLogPath));
         Assert.Equal("{\"eventName\":\"spend_gem\",\"pName\":\"source\",\"pValue\":\"shop\",\"amount\":5}", posted.Body);
