@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tillisle.Engine.Graphics;
+using Tillisle.Game.Core.Art;
+
+namespace Tillisle.Tests.Art;
+
+/// <summary>Lays every piece of art out on one big texture, to look at.</summary>
+public static class ContactSheet
+{
+    public static Texture Build()
+    {
+        const int width = 1600, height = 2600;
+        var sheet = new Texture(width, height);
+        Fill(sheet, 0, 0, width, height, Palette.Water);
+        DrawIsland(sheet, 420, 60);
+        var y = 480;
+        y = Row(sheet, y, ArtBook.All.Values.Where(p => p.Family == ArtFamily.World).Select(ArtRender.Gameplay), Palette.GrassA);
+        y = Row(sheet, y, ArtBook.All.Values.Where(p => p.Family == ArtFamily.Tile).Select(ArtRender.Gameplay), Palette.Water);
+        return sheet;
+    }
+
+    /// <summary>A little island made of tiles, to see how they meet.</summary>
+    private static void DrawIsland(Texture sheet, int ox, int oy)
+    {
+        const int n = 9;
+        for (var row = 0; row < n; row++)
+        {
+            for (var col = 0; col < n; col++)
+            {
+                var edge = row == 0 || col == 0 || row == n - 1 || col == n - 1;
+                var name = edge ? "sand" : (row == 4 && col > 1) ? "road" : ((row + col) % 2 == 0 ? "grass_a" : "grass_b");
+                var sprite = ArtRender.Gameplay(ArtBook.All[name]);
+                var x = ox + (col - row) * 32 + 9 * 32;
+                var yy = oy + (col + row) * 16;
+                if (edge) DrawSprite(sheet, ArtRender.Gameplay(ArtBook.All["shore_foam"]), x, yy);
+                DrawSprite(sheet, sprite, x, yy);
+            }
+        }
+    }
+
+    private static int Row(Texture sheet, int y, IEnumerable<Sprite> sprites, Color background)
+    {
+        var x = 20;
+        var rowHeight = 0;
+        foreach (var s in sprites)
+        {
+            if (x + s.Region.Width + 20 > sheet.Width) { x = 20; y += rowHeight + 16; rowHeight = 0; }
+            Fill(sheet, x - 4, y - 4, s.Region.Width + 8, s.Region.Height + 8, background);
+            Blit(sheet, s.Texture, x, y, 1);
+            // Mark the pivot so a misplaced foot point shows.
+            var px = x + (int)(s.Pivot.X * s.Region.Width);
+            var py = y + (int)((1 - s.Pivot.Y) * s.Region.Height);
+            sheet.SetPixel(px, py, Palette.Red);
+            x += s.Region.Width + 16;
+            rowHeight = Math.Max(rowHeight, s.Region.Height);
+        }
+        return y + rowHeight + 24;
+    }
+
+    /// <summary>Draws a sprite with its pivot at (x, y), at zoom 1 (tiles' 64 pixels a unit).</summary>
+    public static void DrawSprite(Texture sheet, Sprite s, int x, int y)
+    {
+        var factor = Math.Max(1, (int)MathF.Round(s.PixelsPerUnit / ArtRender.TilePixelsPerUnit));
+        var w = s.Region.Width / factor;
+        var h = s.Region.Height / factor;
+        Blit(sheet, s.Texture, x - (int)MathF.Round(s.Pivot.X * w), y - (int)MathF.Round((1 - s.Pivot.Y) * h), factor);
+    }
+
+    /// <summary>Blends a texture onto the sheet, shrunk by a whole factor with a box filter.</summary>
+    public static void Blit(Texture dst, Texture src, int x, int y, int factor)
+    {
+        for (var ty = 0; ty < src.Height / factor; ty++)
+        {
+            for (var tx = 0; tx < src.Width / factor; tx++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (var sy = 0; sy < factor; sy++)
+                    for (var sx = 0; sx < factor; sx++)
+                    {
+                        var c = src.GetPixel(tx * factor + sx, ty * factor + sy);
+                        var ca = c.A / 255f;
+                        r += c.R * ca; g += c.G * ca; b += c.B * ca; a += ca;
+                    }
+                if (a <= 0) continue;
+                var n = factor * factor;
+                dst.BlendPixel(x + tx, y + ty, new Color((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)MathF.Round(a / n * 255)));
+            }
+        }
+    }
+
+    public static void Fill(Texture t, int x, int y, int w, int h, Color c)
+    {
+        for (var yy = y; yy < y + h; yy++)
+            for (var xx = x; xx < x + w; xx++)
+                t.SetPixel(xx, yy, c);
+    }
+}
