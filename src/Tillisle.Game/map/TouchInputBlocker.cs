@@ -38,6 +38,5 @@ public sealed class TouchInputBlocker : Component
             helper.SubscribeTouchBlocker(GameObject);
     }
 
-    private static bool IsElementOf(object hit, GameObject element) =>
-        ReferenceEquals(hit, element) || (hit is Component c && c.Alive && c.GameObject == element);
+    private static bool IsElementOf(Component hit, GameObject element) => hit.Alive && hit.GameObject == element;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Physics;
+using Tillisle.Engine.UI;
 
 namespace Tillisle.Game.Map;
 
@@ -9,7 +10,7 @@ namespace Tillisle.Game.Map;
 /// lists what lies under the pointer, and keeps the touch blockers: while any is listed the touch camera
 /// neither pans nor zooms. Taps on world objects keep working meanwhile.
 /// </summary>
-public sealed class TouchInputHelper : Component
+public sealed class TouchInputHelper : Component, ICameraTouchInput
 {
     public const float ClickSeconds = 0.2f;
     public const float ClickPixels = 5f;
@@ -17,7 +18,7 @@ public sealed class TouchInputHelper : Component
     public readonly List<GameObject> touchBlocker = new();
     private TouchCamera? touchCamera;
     private Collider2D[] hits = [];
-    private readonly List<object> hitsUI = new();
+    private readonly List<Graphic> hitsUI = new();
 
     public static TouchInputHelper? Instance => Runtime.CurrentOrNull?.Get<TouchInputHelper>();
 
@@ -58,10 +59,15 @@ public sealed class TouchInputHelper : Component
     protected override void Awake()
     {
         Runtime.Register(this);
+        Runtime.Register<ICameraTouchInput>(this);
         touchCamera = GetComponent<TouchCamera>();
     }
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy()
+    {
+        Runtime.Unregister(this);
+        Runtime.Unregister<ICameraTouchInput>(this);
+    }
 
     protected override void Update()
     {
@@ -99,10 +105,10 @@ public sealed class TouchInputHelper : Component
     }
 
     /// <summary>The interface elements under the pointer, front-most first; empty when the finger is on the island.</summary>
-    public List<object> GetRaycastUIHit()
+    public List<Graphic> GetRaycastUIHit()
     {
         hitsUI.Clear();
-        hitsUI.AddRange(InterfaceHitTest.Under(Runtime, Runtime.Input.Position));
+        hitsUI.AddRange(UISystem.Of(Runtime).HitTest(Runtime.Input.Position));
         return hitsUI;
     }
 
