@@ -12,7 +12,7 @@ namespace Tillisle.Game.Map;
 /// </summary>
 public sealed class TouchInputHelper : Component, ICameraTouchInput
 {
-    public const float ClickSeconds = 0.2f;
+    public const double ClickSeconds = 0.2;
     public const float ClickPixels = 5f;
 
     public readonly List<GameObject> touchBlocker = new();
