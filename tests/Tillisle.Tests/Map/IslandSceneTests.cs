@@ -24,15 +24,20 @@ public class IslandSceneTests
         }
     });
 
+    /// <summary>Opens the island's scene and gives it a second to load.</summary>
+    private static IslandLayout Open(DataWorld w)
+    {
+        IslandScene.Register(w.Runtime, 1);
+        w.Runtime.Scenes.LoadSceneNow(Constants.SceneName.GetMapName(1));
+        w.StepSeconds(1);
+        return IslandLayout.Read(File.ReadAllText(Path.Combine(Shipped, "Islands/island_1.json")), out _)!;
+    }
+
     [Fact]
     public void Island_one_opens_with_its_start_zone_clear_and_fog_over_every_other_zone()
     {
         using var w = IslandOne();
-        IslandScene.Register(w.Runtime, 1);
-        w.Runtime.Scenes.LoadSceneNow(Constants.SceneName.GetMapName(1));
-        w.StepSeconds(1);
-
-        var layout = IslandLayout.Read(File.ReadAllText(Path.Combine(Shipped, "Islands/island_1.json")), out _)!;
+        var layout = Open(w);
         var map = MapManager.Instance!;
         var start = layout.zones.Single(z => z.zoneId == layout.startZone).anchor;
         Assert.True(map.IsZoneUnlock(new Vector2Int(start.x, start.y)));
@@ -59,10 +64,7 @@ public class IslandSceneTests
     public void Dissolving_fog_near_a_bridge_is_saved_with_the_island()
     {
         using var w = IslandOne();
-        IslandScene.Register(w.Runtime, 1);
-        w.Runtime.Scenes.LoadSceneNow(Constants.SceneName.GetMapName(1));
-        w.StepSeconds(1);
-        var layout = IslandLayout.Read(File.ReadAllText(Path.Combine(Shipped, "Islands/island_1.json")), out _)!;
+        var layout = Open(w);
         var far = layout.bridges[0].pathCells[^1];
         var before = w.Data.CurrentMap!.clouds.Count;
         CloudManager.Instance!.CheckCloudActive(new Vector2Int(far.x, far.y), 6);
