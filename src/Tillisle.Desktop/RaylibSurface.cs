@@ -146,8 +146,9 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)
     {
         var gpu = Gpu(texture);
-        Rlgl.SetTexture(gpu.Id);
+        // Mode before texture: beginning a new mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(gpu.Id);
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);

@@ -19,21 +19,15 @@ public sealed class SceneController : Component
     /// <summary>The content scene loaded last: the one the next change from a content scene unloads.</summary>
     public string? currentScene;
 
-    public static SceneController? Instance => Runtime.CurrentOrNull?.Get<SceneController>();
+    public static SceneController? Instance => SingleInstance.Get<SceneController>();
 
     protected override void Awake()
     {
-        if (Instance is { } existing && existing.Alive && existing != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Runtime.Register(this);
-        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        if (!SingleInstance.Register(this, surviveScenes: true)) return;
         Runtime.Time.TimeScale = 1;
     }
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy() => SingleInstance.Unregister(this);
 
     protected override void Update()
     {

@@ -23,24 +23,19 @@ public sealed partial class DataController
     }
 
     /// <summary>Adds the units earned while the game was closed, at once.</summary>
-    internal void CatchUpEnergy()
+    private void CatchUpEnergy()
     {
         var now = Now;
-        // A clock of 0 means "never started" (a new record): the refill counts from now, not from 1970.
-        if (gameData.energyAddTimeStamp <= 0)
-        {
-            gameData.energyAddTimeStamp = now;
-            return;
-        }
+        if (RestartUnsetClock(now)) return;
         var units = Math.Min(MaxEnergy - Energy, (now - gameData.energyAddTimeStamp) / RefillSeconds);
         if (units > 0) RefillEnergy(units);
     }
 
     /// <summary>One pass of the running refill.</summary>
-    internal void RefillPass()
+    private void RefillPass()
     {
         var now = Now;
-        if (gameData.energyAddTimeStamp <= 0) gameData.energyAddTimeStamp = now;
+        RestartUnsetClock(now);
         var energy = Energy;
         if (energy >= MaxEnergy)
         {
@@ -58,6 +53,18 @@ public sealed partial class DataController
             if (units >= 2) Send(OrvMessageType.OnDataChange, [true]);
         }
         SaveData(false);
+    }
+
+    /// <summary>
+    /// A refill clock of 0 was never started (a new record) and counts from now, not from 1970; a clock
+    /// ahead of the game clock (the clock was set back) counts from now too, or the bar would stay empty
+    /// until the clock caught up. True when the clock was restarted.
+    /// </summary>
+    private bool RestartUnsetClock(int now)
+    {
+        if (gameData.energyAddTimeStamp > 0 && gameData.energyAddTimeStamp <= now) return false;
+        gameData.energyAddTimeStamp = now;
+        return true;
     }
 
     private void RefillEnergy(int units)

@@ -40,6 +40,12 @@ public sealed partial class DataController
     /// </summary>
     private void ChangeItem(string id, int amount, bool receiving)
     {
+        if (string.IsNullOrEmpty(id))
+        {
+            // An empty id is no item; a table row that names one must not stop the caller.
+            Log.Error($"An item change of {amount} names no item; ignored");
+            return;
+        }
         if (ConfigController.IsStorageObject(id))
         {
             if (receiving) AddObjectToStorage(id, amount);

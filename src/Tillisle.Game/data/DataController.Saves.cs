@@ -216,11 +216,15 @@ public sealed partial class DataController
         return LoadStartState(mapId);
     }
 
+    /// <summary>No game has more islands than this; a damaged island count cannot make the reader loop for ever.</summary>
+    public const int MaxIslands = 999;
+
     /// <summary>Reads every island file not yet read, each once.</summary>
     public void LoadAllMap()
     {
         var current = PlayerPrefController.CurrentMap;
-        for (var n = 1; n <= gameData.mapDataCount; n++)
+        var last = Math.Min(gameData.mapDataCount, MaxIslands);
+        for (var n = 1; n <= last; n++)
         {
             if (n == current || GetMapById(n) != null) continue;
             LoadMapData(n, false, false);

@@ -39,6 +39,8 @@ public sealed partial class DataController : GameManager
         PlayerPrefController.CurrentMap = 1;
 
         LoadData(false);
+        // The clock counts played minutes into whichever player record is current.
+        TimeManager.OnPlayedMinute = () => gameData.totalPlayTime++;
 
         if (HasTutorialPlayed(FirstTutorialId))
         {
@@ -125,7 +127,7 @@ public sealed partial class DataController : GameManager
             // Spending from a full bar starts a fresh refill interval from now.
             if (GetItem(Constants.ID.ENERGY_ID) == MaxEnergy)
             {
-                gameData.energyAddTimeStamp = TimeManager.UnixTimeNow;
+                gameData.energyAddTimeStamp = Now;
                 EnergyCoolDown = Constants.Value.ENERGY_REFILL_TIME;
             }
             SetAmount(Constants.ID.ENERGY_ID, value);

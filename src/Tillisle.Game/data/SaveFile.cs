@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.Unicode;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Storage;
 
@@ -35,8 +37,12 @@ public sealed class SaveFile
     /// <summary>Largest file we try to read; anything bigger is not one of our saves.</summary>
     public const int MaxFileBytes = SaveStream.MaxStringBytes + 64;
 
+    private const int KeepBufferBytes = 4 * 1024 * 1024;
+
     private readonly DataFolder folder;
     private readonly Log log;
+    // Reused by every write: saves come every few seconds and would otherwise churn large buffers.
+    private ArrayBufferWriter<byte> buffer = new();
 
     public SaveFile(DataFolder folder, Log log)
     {
@@ -61,20 +67,33 @@ public sealed class SaveFile
     }
 
     /// <summary>The bytes of a save holding <paramref name="record"/>.</summary>
-    public static byte[] Encode<T>(T record) => SaveStream.Write(RecordJson.ToJson(record), scramble: true);
+    public static byte[] Encode<T>(T record) => EncodeInto(new ArrayBufferWriter<byte>(), record).ToArray();
 
     /// <summary>The record held by the bytes of a save; false with the reason when they hold none.</summary>
     public static bool TryDecode<T>(ReadOnlySpan<byte> bytes, out T? record, out string error) where T : class
     {
-        record = null;
-        if (!SaveStream.TryFindString(bytes, out var start, out var length, out error)) return false;
-        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, length));
+        var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, bytes.Length));
         try
         {
-            var count = SaveStream.DecodeString(bytes.Slice(start, length), chars);
-            if (count < 0) { error = SaveStream.NotUtf8; return false; }
-            var json = chars.AsSpan(0, count);
-            SaveStream.Scramble(json);
+            bytes.CopyTo(copy);
+            return TryDecodeInPlace(copy.AsSpan(0, bytes.Length), out record, out error);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(copy);
+        }
+    }
+
+    /// <summary>Like <see cref="TryDecode{T}"/>, unscrambling the string where it lies.</summary>
+    private static bool TryDecodeInPlace<T>(Span<byte> bytes, out T? record, out string error) where T : class
+    {
+        record = null;
+        if (!SaveStream.TryFindString(bytes, out var start, out var length, out error)) return false;
+        var json = bytes.Slice(start, length);
+        if (!Utf8.IsValid(json)) { error = SaveStream.NotUtf8; return false; }
+        SaveStream.ScrambleUtf8(json);
+        try
+        {
             record = JsonSerializer.Deserialize<T>(json, RecordJson.Options);
             if (record == null) { error = "the record is null"; return false; }
             return true;
@@ -84,18 +103,31 @@ public sealed class SaveFile
             error = e.Message;
             return false;
         }
-        finally
-        {
-            ArrayPool<char>.Shared.Return(chars);
-        }
     }
+
+    /// <summary>Writes the record's JSON straight into the buffer, scrambles it there and frames it.</summary>
+    private static Span<byte> EncodeInto<T>(ArrayBufferWriter<byte> buffer, T record)
+    {
+        buffer.ResetWrittenCount();
+        buffer.GetSpan(SaveStream.FrameStart);
+        buffer.Advance(SaveStream.FrameStart);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) JsonSerializer.Serialize(writer, record, RecordJson.Options);
+        var length = buffer.WrittenCount - SaveStream.FrameStart;
+        buffer.GetSpan(1);
+        buffer.Advance(1);
+        var all = MemoryMarshal.AsMemory(buffer.WrittenMemory).Span;
+        SaveStream.ScrambleUtf8(all.Slice(SaveStream.FrameStart, length));
+        return SaveStream.Frame(all, length);
+    }
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = RecordJson.Options.Encoder, Indented = false };
 
     /// <summary>Writes a record at once. False, with the failure logged, when the file could not be written.</summary>
     public bool Write<T>(string fileName, T record)
     {
         try
         {
-            folder.WriteAtomic(fileName, Encode(record));
+            folder.WriteAtomic(fileName, EncodeInto(buffer, record));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
@@ -103,26 +135,38 @@ public sealed class SaveFile
             log.Error($"Writing {fileName} failed: {e.Message}");
             return false;
         }
+        finally
+        {
+            // A rare huge save should not stay held for the rest of the run.
+            if (buffer.Capacity > KeepBufferBytes) buffer = new ArrayBufferWriter<byte>();
+        }
     }
 
     /// <summary>Reads a record. An unreadable file is logged, reported as such and left where it is.</summary>
     public SaveRead<T> Read<T>(string fileName) where T : class
     {
-        byte[]? bytes;
+        byte[]? bytes = null;
         try
         {
             var path = folder.PathOf(fileName);
             if (!File.Exists(path)) return new(SaveReadStatus.Missing, null, "");
-            if (new FileInfo(path).Length > MaxFileBytes) return Unreadable<T>(fileName, "the file is too large to be a save");
-            bytes = File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxFileBytes) return Unreadable<T>(fileName, "the file is too large to be a save");
+            var length = (int)stream.Length;
+            bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+            stream.ReadExactly(bytes, 0, length);
+            return TryDecodeInPlace<T>(bytes.AsSpan(0, length), out var record, out var error)
+                ? new(SaveReadStatus.Ok, record, "")
+                : Unreadable<T>(fileName, error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             return Unreadable<T>(fileName, e.Message);
         }
-        return TryDecode<T>(bytes, out var record, out var error)
-            ? new(SaveReadStatus.Ok, record, "")
-            : Unreadable<T>(fileName, error);
+        finally
+        {
+            if (bytes != null) ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Tillisle.Game.Data;
 
@@ -18,45 +18,47 @@ public static class SaveStream
     private const int StringRecordStart = HeaderSize + 5; // record type + object id
     private const int MaxLengthPrefix = 5;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    /// <summary>Room to leave before a string's bytes so the frame can be written in front of them.</summary>
+    public const int FrameStart = StringRecordStart + MaxLengthPrefix;
 
     /// <summary>Largest string a save may hold; a bigger one is not ours.</summary>
     public const int MaxStringBytes = 32 * 1024 * 1024;
 
+    public const string NotUtf8 = "the string is not UTF-8";
+
     /// <summary>The stream holding <paramref name="text"/> as it is.</summary>
-    public static byte[] Write(string text) => Write(text.AsSpan(), scramble: false);
+    public static byte[] Write(string text)
+    {
+        var length = Encoding.UTF8.GetByteCount(text);
+        var buffer = new byte[FrameStart + length + 1];
+        Encoding.UTF8.GetBytes(text, buffer.AsSpan(FrameStart));
+        return Frame(buffer, length).ToArray();
+    }
 
     /// <summary>
-    /// The stream holding the text, scrambled on the way when asked (the same as writing
-    /// <c>Utils.XOROperator(text)</c>, without the extra copy).
+    /// Writes the frame around a string already in <paramref name="buffer"/> at <see cref="FrameStart"/>,
+    /// <paramref name="length"/> bytes long, with one byte free after it. Returns the whole stream.
     /// </summary>
-    public static byte[] Write(ReadOnlySpan<char> text, bool scramble)
+    public static Span<byte> Frame(Span<byte> buffer, int length)
     {
-        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, text.Length));
-        try
+        if (length > MaxStringBytes) throw new InvalidOperationException($"A save of {length} bytes is larger than {MaxStringBytes}");
+        var start = FrameStart - LengthPrefixSize(length) - StringRecordStart;
+        var stream = buffer.Slice(start, FrameStart - start + length + 1);
+        stream[0] = SerializationHeader;
+        BinaryPrimitives.WriteInt32LittleEndian(stream[1..], 1);   // root object id
+        BinaryPrimitives.WriteInt32LittleEndian(stream[5..], -1);  // header id
+        BinaryPrimitives.WriteInt32LittleEndian(stream[9..], 1);   // major version
+        BinaryPrimitives.WriteInt32LittleEndian(stream[13..], 0);  // minor version
+        stream[HeaderSize] = BinaryObjectString;
+        BinaryPrimitives.WriteInt32LittleEndian(stream[(HeaderSize + 1)..], 1); // object id
+        var at = StringRecordStart;
+        for (var value = (uint)length; ; value >>= 7)
         {
-            var units = chars.AsSpan(0, text.Length);
-            text.CopyTo(units);
-            if (scramble) Scramble(units);
-            var length = Encoding.UTF8.GetByteCount(units);
-            if (length > MaxStringBytes) throw new InvalidOperationException($"A save of {length} bytes is larger than {MaxStringBytes}");
-            var prefix = LengthPrefixSize(length);
-            var bytes = new byte[StringRecordStart + prefix + length + 1];
-            WriteHeader(bytes);
-            var at = StringRecordStart;
-            for (var value = (uint)length; ; value >>= 7)
-            {
-                if (value < 0x80) { bytes[at++] = (byte)value; break; }
-                bytes[at++] = (byte)(value | 0x80);
-            }
-            at += Encoding.UTF8.GetBytes(units, bytes.AsSpan(at));
-            bytes[at] = MessageEnd;
-            return bytes;
+            if (value < 0x80) { stream[at++] = (byte)value; break; }
+            stream[at++] = (byte)(value | 0x80);
         }
-        finally
-        {
-            ArrayPool<char>.Shared.Return(chars);
-        }
+        stream[^1] = MessageEnd;
+        return stream;
     }
 
     /// <summary>
@@ -67,33 +69,11 @@ public static class SaveStream
     {
         text = "";
         if (!TryFindString(bytes, out var start, out var length, out error)) return false;
-        try
-        {
-            text = StrictUtf8.GetString(bytes.Slice(start, length));
-        }
-        catch (DecoderFallbackException)
-        {
-            error = NotUtf8;
-            return false;
-        }
+        var utf8 = bytes.Slice(start, length);
+        if (!Utf8.IsValid(utf8)) { error = NotUtf8; return false; }
+        text = Encoding.UTF8.GetString(utf8);
         if (unscramble) text = Core.Utils.XOROperator(text);
         return true;
-    }
-
-    public const string NotUtf8 = "the string is not UTF-8";
-
-    /// <summary>Decodes the UTF-8 of a located string into <paramref name="destination"/>; -1 when it is not UTF-8.</summary>
-    public static int DecodeString(ReadOnlySpan<byte> utf8, Span<char> destination)
-    {
-        try { return StrictUtf8.GetChars(utf8, destination); }
-        catch (DecoderFallbackException) { return -1; }
-    }
-
-    /// <summary>The save scrambler in place: the same as <c>Utils.XOROperator</c>, with the same key.</summary>
-    public static void Scramble(Span<char> units)
-    {
-        var key = Core.Utils.SaveScrambleKey;
-        for (var i = 0; i < units.Length; i++) units[i] = (char)(units[i] ^ key[i % key.Length]);
     }
 
     /// <summary>
@@ -133,6 +113,54 @@ public static class SaveStream
         return true;
     }
 
+    /// <summary>
+    /// The save scrambler applied in place to valid UTF-8: the same bytes as the UTF-8 of
+    /// <c>Utils.XOROperator</c> of the text. A key letter is below 0x80, so combining it with a UTF-16
+    /// unit only changes the unit's low 7 bits and every character keeps its UTF-8 length (surrogates
+    /// stay surrogates); no transcoding is needed.
+    /// </summary>
+    public static void ScrambleUtf8(Span<byte> utf8)
+    {
+        var key = Core.Utils.SaveScrambleKey;
+        var unit = 0;
+        for (var i = 0; i < utf8.Length;)
+        {
+            var b = utf8[i];
+            if (b < 0x80)
+            {
+                utf8[i++] = (byte)(b ^ key[unit++ % key.Length]);
+            }
+            else if (b < 0xE0)
+            {
+                var c = (((b & 0x1F) << 6) | (utf8[i + 1] & 0x3F)) ^ key[unit++ % key.Length];
+                utf8[i] = (byte)(0xC0 | (c >> 6));
+                utf8[i + 1] = (byte)(0x80 | (c & 0x3F));
+                i += 2;
+            }
+            else if (b < 0xF0)
+            {
+                var c = (((b & 0x0F) << 12) | ((utf8[i + 1] & 0x3F) << 6) | (utf8[i + 2] & 0x3F)) ^ key[unit++ % key.Length];
+                utf8[i] = (byte)(0xE0 | (c >> 12));
+                utf8[i + 1] = (byte)(0x80 | ((c >> 6) & 0x3F));
+                utf8[i + 2] = (byte)(0x80 | (c & 0x3F));
+                i += 3;
+            }
+            else
+            {
+                // A character beyond the basic plane is two UTF-16 units, each combined with its own key letter.
+                var point = ((b & 0x07) << 18) | ((utf8[i + 1] & 0x3F) << 12) | ((utf8[i + 2] & 0x3F) << 6) | (utf8[i + 3] & 0x3F);
+                var high = (0xD800 + ((point - 0x10000) >> 10)) ^ key[unit++ % key.Length];
+                var low = (0xDC00 + ((point - 0x10000) & 0x3FF)) ^ key[unit++ % key.Length];
+                point = 0x10000 + ((high - 0xD800) << 10) + (low - 0xDC00);
+                utf8[i] = (byte)(0xF0 | (point >> 18));
+                utf8[i + 1] = (byte)(0x80 | ((point >> 12) & 0x3F));
+                utf8[i + 2] = (byte)(0x80 | ((point >> 6) & 0x3F));
+                utf8[i + 3] = (byte)(0x80 | (point & 0x3F));
+                i += 4;
+            }
+        }
+    }
+
     private static bool Fail(string reason, out string error)
     {
         error = reason;
@@ -144,16 +172,5 @@ public static class SaveStream
         var size = 1;
         for (var v = (uint)length; v >= 0x80; v >>= 7) size++;
         return size;
-    }
-
-    private static void WriteHeader(Span<byte> bytes)
-    {
-        bytes[0] = SerializationHeader;
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[1..], 1);   // root object id
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[5..], -1);  // header id
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[9..], 1);   // major version
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[13..], 0);  // minor version
-        bytes[HeaderSize] = BinaryObjectString;
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[(HeaderSize + 1)..], 1); // object id
     }
 }

@@ -25,7 +25,7 @@ public sealed class CameraController : Component
     private Routine? moveTween;
     private Routine? zoomTween;
 
-    public static CameraController? Instance => Runtime.CurrentOrNull?.Get<CameraController>();
+    public static CameraController? Instance => SingleInstance.Get<CameraController>();
 
     public Camera? MainCamera => cam;
 
@@ -34,11 +34,12 @@ public sealed class CameraController : Component
 
     protected override void Awake()
     {
-        if (Instance is not { } existing || !existing.Alive) Runtime.Register(this);
+        // The first live controller keeps the place.
+        if (Instance == null) Runtime.Register(this);
         cam ??= GetComponent<Camera>();
     }
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy() => SingleInstance.Unregister(this);
 
     /// <summary>Centres the object plus the offset over <paramref name="duration"/> seconds.</summary>
     public void MoveTo(GameObject? go, Vector3? offset = null, float duration = 1f)

@@ -32,7 +32,7 @@ public sealed class GridBuildSystem : Component
     private HashSet<GameObject>?[,] occupiedTiles = new HashSet<GameObject>?[0, 0];
     private int offsetMapX, offsetMapY;
 
-    public static GridBuildSystem? Instance => Runtime.CurrentOrNull?.Get<GridBuildSystem>();
+    public static GridBuildSystem? Instance => SingleInstance.Get<GridBuildSystem>();
 
     public Camera? MainCamera => Camera.Main;
 
@@ -41,11 +41,11 @@ public sealed class GridBuildSystem : Component
 
     protected override void Awake()
     {
-        if (Instance is not { } existing || !existing.Alive) Runtime.Register(this);
+        SingleInstance.Register(this, surviveScenes: false);
         FillTileBases();
     }
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy() => SingleInstance.Unregister(this);
 
     private void FillTileBases()
     {

@@ -31,20 +31,21 @@ public sealed class IsometricPathFinding : Component
     private int[] g = [];
     private int[] parent = [];
     private int search;
-    // The open set as a table of slots (cell indices, -1 free) and the freed slots, the latest on top.
-    private readonly List<int> slots = new();
+    // The open set: each open cell holds a slot of a table; a new cell takes the slot freed last, else a new
+    // one at the end. The slot breaks ties between equal costs, so it shapes the path.
+    private int[] slotOf = [];
+    private int slotCount;
     private readonly Stack<int> freeSlots = new();
+    private readonly PriorityQueue<int, long> open = new();
+    private Vector2Int searchTarget;
 
-    public static IsometricPathFinding? Instance => Runtime.CurrentOrNull?.Get<IsometricPathFinding>();
+    public static IsometricPathFinding? Instance => SingleInstance.Get<IsometricPathFinding>();
 
     public CellBounds Bounds => new(new Vector2Int(offsetMapX, offsetMapY), new Vector2Int(width, height));
 
-    protected override void Awake()
-    {
-        if (Instance is not { } existing || !existing.Alive) Runtime.Register(this);
-    }
+    protected override void Awake() => SingleInstance.Register(this, surviveScenes: false);
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy() => SingleInstance.Unregister(this);
 
     /// <summary>Every buildable cell of the build grid becomes walkable ground.</summary>
     public void InitMap()
@@ -52,7 +53,8 @@ public sealed class IsometricPathFinding : Component
         var build = GridBuildSystem.Instance ?? throw new InvalidOperationException("The build grid must exist before the walk grid.");
         var map = build.buildableTileMap ?? throw new InvalidOperationException("The build grid has no buildable tilemap.");
         var buildable = build.GetTileBase(TileType.Buildable);
-        InitMap(map.CellBounds, cell => buildable != null && ReferenceEquals(map.GetTile(cell), buildable));
+        // The build grid's own bounds, so both grids index the same cells.
+        InitMap(build.Bounds, cell => buildable != null && ReferenceEquals(map.GetTile(cell), buildable));
     }
 
     /// <summary>Builds the walk grid over the bounds; the cells that <paramref name="isGround"/> accepts are ground.</summary>
@@ -69,6 +71,7 @@ public sealed class IsometricPathFinding : Component
         closed = new bool[n];
         g = new int[n];
         parent = new int[n];
+        slotOf = new int[n];
         search = 0;
         foreach (var cell in bounds.AllCells())
             if (isGround(cell)) ground[Index(cell)] = true;
@@ -131,28 +134,18 @@ public sealed class IsometricPathFinding : Component
         if (!IsTileMoveable(target) || !IsTileMoveable(start)) return new List<Vector2Int>();
         if (reachabilityCheck != null && !reachabilityCheck(start, target)) return new List<Vector2Int>();
 
-        NextSearch();
+        NextSearch(target);
         var targetIndex = Index(target);
         AddOpen(Index(start), 0, -1);
         var openCount = 1;
         for (var loop = 0; loop < maximumLoopCount; loop++)
         {
             if (openCount == 0) return new List<Vector2Int>();
-            var bestSlot = -1;
-            var bestCost = int.MaxValue;
-            for (var s = 0; s < slots.Count; s++)
-            {
-                var c = slots[s];
-                if (c < 0) continue;
-                var cost = g[c] + Math.Abs(c % width + offsetMapX - target.X) + Math.Abs(c / width + offsetMapY - target.Y);
-                if (cost < bestCost) { bestCost = cost; bestSlot = s; }
-            }
-            var current = slots[bestSlot];
+            var current = TakeCheapest();
             if (current == targetIndex) return FillPath(current);
 
             closed[current] = true;
-            slots[bestSlot] = -1;
-            freeSlots.Push(bestSlot);
+            freeSlots.Push(slotOf[current]);
             openCount--;
 
             var cell = CellAt(current);
@@ -172,21 +165,43 @@ public sealed class IsometricPathFinding : Component
                     // A shorter way to an open cell: without this the path can come out two steps long.
                     g[ni] = g[current] + 1;
                     parent[ni] = current;
+                    open.Enqueue(ni, Priority(ni));
                 }
             }
         }
         return new List<Vector2Int>();
     }
 
-    private void NextSearch()
+    /// <summary>
+    /// The open cell of least cost, the lowest slot among equals: what a scan of the slot table in order would
+    /// choose, found through a heap. Entries left behind by a lowered cost or a closed cell are skipped.
+    /// </summary>
+    private int TakeCheapest()
+    {
+        while (true)
+        {
+            open.TryDequeue(out var c, out var priority);
+            if (!closed[c] && priority == Priority(c)) return c;
+        }
+    }
+
+    private long Priority(int c)
+    {
+        var cost = g[c] + Math.Abs(c % width + offsetMapX - searchTarget.X) + Math.Abs(c / width + offsetMapY - searchTarget.Y);
+        return ((long)cost << 32) | (uint)slotOf[c];
+    }
+
+    private void NextSearch(Vector2Int target)
     {
         if (++search == int.MaxValue)
         {
             Array.Clear(stamp);
             search = 1;
         }
-        slots.Clear();
+        searchTarget = target;
+        slotCount = 0;
         freeSlots.Clear();
+        open.Clear();
     }
 
     private void AddOpen(int index, int cost, int from)
@@ -195,8 +210,8 @@ public sealed class IsometricPathFinding : Component
         closed[index] = false;
         g[index] = cost;
         parent[index] = from;
-        if (freeSlots.Count > 0) slots[freeSlots.Pop()] = index;
-        else slots.Add(index);
+        slotOf[index] = freeSlots.Count > 0 ? freeSlots.Pop() : slotCount++;
+        open.Enqueue(index, Priority(index));
     }
 
     private List<Vector2Int> FillPath(int end)

@@ -116,4 +116,20 @@ public class DataControllerEnergyTests
         w.Data.Gem = 5;
         Assert.Equal(["OnConsumeItem[ss_001, 0]", "OnDataChange"], w.Messages.Texts);
     }
+
+    [Fact]
+    public void A_refill_clock_ahead_of_the_game_clock_counts_from_now()
+    {
+        using var first = new DataWorld();
+        first.Data.CompleteTutorial(DataController.FirstTutorialId);
+        first.Data.gameData.energyAddTimeStamp = first.Now + 86_400;
+        first.Data.SaveData(false);
+        first.Data.CheckSaveData();
+
+        using var second = first.Relaunch();
+        Assert.Equal(second.Now, second.Data.gameData.energyAddTimeStamp);
+        second.Advance(120);
+        second.StepSeconds(1.1);
+        Assert.Equal(GameData.NewEnergy + 1, second.Data.Energy);
+    }
 }

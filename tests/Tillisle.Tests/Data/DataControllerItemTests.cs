@@ -40,6 +40,18 @@ public class DataControllerItemTests
     }
 
     [Fact]
+    public void A_change_that_names_no_item_is_logged_and_ignored()
+    {
+        using var w = new DataWorld();
+        w.Messages.Clear();
+        w.Data.AddItem("", 3);
+        w.Data.RemoveItem("", 3);
+        Assert.Empty(w.Messages.All);
+        Assert.DoesNotContain(w.Data.gameData.inventory, e => e.id == "");
+        Assert.True(w.Runtime.Log.Contains("names no item", LogLevel.Error));
+    }
+
+    [Fact]
     public void Reading_an_unseen_item_gives_0_and_adds_a_saved_entry()
     {
         using var w = new DataWorld();

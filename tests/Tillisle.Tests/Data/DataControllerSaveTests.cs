@@ -363,4 +363,30 @@ public class DataControllerSaveTests
         Assert.Equal(1, w.Data.CurrentMap!.id);
         Assert.True(w.Runtime.Log.Contains("data.dat", LogLevel.Error));
     }
+
+    [Fact]
+    public void Completed_quests_kept_by_older_island_records_move_into_the_player_record_once()
+    {
+        using var first = Played();
+        var island2 = first.Data.LoadMapData(2, false, false)!;
+        island2.questsCompleted.Add("q2_01");
+        first.Data.CurrentMap!.questsCompleted.AddRange(["q1_01", "q1_04"]);
+        first.Data.SaveMap(2, false);
+        first.Data.SaveData(true);
+        first.Data.CheckSaveData();
+
+        using var second = first.Relaunch();
+        Assert.Equal(["q1_01", "q1_04", "q2_01"], second.Data.gameData.questsCompleted);
+        Assert.True(second.Data.HasQuestCompleted("q2_01"));
+        Assert.True(second.Data.shouldSave);
+    }
+
+    [Theory]
+    [InlineData("Klingon", "en")]
+    [InlineData("", "en")]
+    public void A_stored_language_that_names_no_locale_leaves_the_selection_alone(string stored, string selected)
+    {
+        using var w = new DataWorld(beforeStart: d => PlayerPrefController.CurrentLanguage = stored);
+        Assert.Equal(selected, w.Runtime.Localization.SelectedLocale);
+    }
 }

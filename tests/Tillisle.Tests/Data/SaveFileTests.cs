@@ -19,6 +19,18 @@ public class SaveFileTests
             "0F4B0D014F5551173654544F43510406170C19061C1A4B5E1E4F17514E584847144D49595B1918" + "0B"), bytes);
     }
 
+    [Fact]
+    public void A_whole_save_is_a_valid_stream_of_the_scrambled_json()
+    {
+        var player = SampleRecords.Player();
+        player.maps.Add(SampleRecords.Island());
+
+        var root = NrbfDecoder.Decode(new MemoryStream(SaveFile.Encode(player)));
+
+        Assert.Equal(Tillisle.Game.Core.Utils.XOROperator(RecordJson.ToJson(player)),
+            Assert.IsType<PrimitiveTypeRecord<string>>(root, exactMatch: false).Value);
+    }
+
     [Theory]
     [InlineData(0, "00")]
     [InlineData(127, "7F")]
@@ -37,16 +49,23 @@ public class SaveFileTests
         Assert.Equal(text, back);
     }
 
-    [Fact]
-    public void Text_beyond_ascii_survives_the_stream_and_the_scrambler()
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"id\":\"m_01\"}")]
+    [InlineData("Ĉeñ ß ÿ Ā \u07FF \u0800")]
+    [InlineData("島の家 \uD7FF \uE000 \uFFFD \uFFFF")]
+    [InlineData("😀 𝄞 \U0010FFFF \U00010000 a😀b😀")]
+    [InlineData("\u0001\u001F\"\\ \u007F \u0080")]
+    public void Scrambling_utf8_in_place_matches_the_scrambler_on_text(string text)
     {
-        var text = "Ĉeñ 島 😀 \u0001\"\\";
-        var bytes = SaveStream.Write(text.AsSpan(), scramble: true);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
 
-        Assert.Equal(Tillisle.Game.Core.Utils.XOROperator(text),
-            Assert.IsType<PrimitiveTypeRecord<string>>(NrbfDecoder.Decode(new MemoryStream(bytes)), exactMatch: false).Value);
-        Assert.True(SaveStream.TryRead(bytes, unscramble: true, out var back, out _));
-        Assert.Equal(text, back);
+        SaveStream.ScrambleUtf8(bytes);
+
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(Tillisle.Game.Core.Utils.XOROperator(text)), bytes);
+        var record = new CloudState { id = text };
+        Assert.True(SaveFile.TryDecode<CloudState>(SaveFile.Encode(record), out var back, out var error), error);
+        Assert.Equal(text, back!.id);
     }
 
     [Fact]

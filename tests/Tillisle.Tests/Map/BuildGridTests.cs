@@ -70,6 +70,20 @@ public class BuildGridTests
     }
 
     [Fact]
+    public void A_second_island_grid_uses_its_own_tiles()
+    {
+        using var island = IslandFixture.Field(2, 2);
+        var sand = new TileBase("sand");
+        var map = new Tillisle.Engine.Core.GameObject(island.World.Runtime, "next", island.Grid.GameObject).AddComponent<Tilemap>();
+        map.SetTile(C(0, 0), sand);
+        var next = island.World.Object("next island").AddComponent(new GridBuildSystem { gridLayout = island.Grid, buildableTileMap = map, buildableTileBase = sand });
+        next.InitMap();
+        Assert.Same(next, GridBuildSystem.Instance);
+        Assert.True(next.IsTilePlaceable(C(0, 0)));
+        Assert.True(island.Build.IsTilePlaceable(C(1, 1)));
+    }
+
+    [Fact]
     public void Cell_world_conversions_go_through_the_layout_and_ignore_z()
     {
         using var island = IslandFixture.Field(3, 3);

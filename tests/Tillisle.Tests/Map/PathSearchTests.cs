@@ -98,6 +98,7 @@ public class PathSearchTests
             var target = C(random.Next(size), random.Next(size));
             var path = island.Walk.FindIsometricPath(start, target);
             var shortest = BreadthFirst.Steps(blocked, start, target);
+            Assert.Equal(SlotScan.Find(blocked, start, target), path);
             if (shortest < 0) { Assert.Empty(path); continue; }
             Assert.Equal(shortest + 1, path.Count);
             Assert.Equal(target, path[0]);
@@ -136,5 +137,51 @@ internal static class BreadthFirst
             }
         }
         return -1;
+    }
+}
+
+/// <summary>
+/// The search written the slow, literal way: the open set a table of slots scanned in full, the cheapest
+/// first in slot order; a new node takes the slot freed last. The walk grid must choose exactly as this does.
+/// </summary>
+internal static class SlotScan
+{
+    public static List<Vector2Int> Find(bool[,] blocked, Vector2Int start, Vector2Int target)
+    {
+        int w = blocked.GetLength(0), h = blocked.GetLength(1);
+        bool Free(Vector2Int c) => c.X >= 0 && c.Y >= 0 && c.X < w && c.Y < h && !blocked[c.X, c.Y];
+        if (!Free(target) || !Free(start)) return [];
+        var slots = new List<Vector2Int?>();
+        var freed = new Stack<int>();
+        var g = new Dictionary<Vector2Int, int>();
+        var parent = new Dictionary<Vector2Int, Vector2Int>();
+        var closed = new HashSet<Vector2Int>();
+        void Add(Vector2Int c) { if (freed.Count > 0) slots[freed.Pop()] = c; else slots.Add(c); }
+        g[start] = 0;
+        Add(start);
+        while (slots.Any(s => s != null))
+        {
+            var best = -1;
+            for (var i = 0; i < slots.Count; i++)
+                if (slots[i] is { } c && (best < 0 || g[c] + IsometricPathFinding.GetDistance(c, target) < g[slots[best]!.Value] + IsometricPathFinding.GetDistance(slots[best]!.Value, target)))
+                    best = i;
+            var cur = slots[best]!.Value;
+            if (cur == target)
+            {
+                var path = new List<Vector2Int> { cur };
+                while (parent.TryGetValue(path[^1], out var p)) path.Add(p);
+                return path;
+            }
+            closed.Add(cur);
+            slots[best] = null;
+            freed.Push(best);
+            foreach (var n in new[] { new Vector2Int(cur.X, cur.Y + 1), new Vector2Int(cur.X, cur.Y - 1), new Vector2Int(cur.X - 1, cur.Y), new Vector2Int(cur.X + 1, cur.Y) })
+            {
+                if (!Free(n) || closed.Contains(n)) continue;
+                if (!g.TryGetValue(n, out var known)) { g[n] = g[cur] + 1; parent[n] = cur; Add(n); }
+                else if (g[cur] + 1 < known) { g[n] = g[cur] + 1; parent[n] = cur; }
+            }
+        }
+        return [];
     }
 }
