@@ -169,10 +169,8 @@ public sealed class ConfigController : GameManager
     // ---- other lookups ----
     public GemToEnergy? GetEnergyPackById(string id) => gameConfig.energyPacks.FirstOrDefault(p => p.id == id);
 
+    /// <summary>The id of the building that crafts the tool, or null.</summary>
     public string? GetToolCraftFrom(string toolId) => toolCraftFrom.GetValueOrDefault(toolId);
-
-    public BuildingData? GetToolCraftFromBuilding(string toolId) =>
-        GetToolCraftFrom(toolId) is { } building ? GetBuildingData(building, 1) : null;
 
     public static string GetOrderRewardId(string sourceId, int index) =>
         sourceId + "_" + index.ToString(CultureInfo.InvariantCulture);

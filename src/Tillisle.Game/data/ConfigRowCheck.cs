@@ -10,18 +10,31 @@ internal static class ConfigRowCheck
 {
     public static void ClampNegatives(GameConfig config)
     {
-        foreach (var r in config.buildings) Amounts("ConfigBuildings", r.id, r.requirements);
+        foreach (var r in config.buildings)
+        {
+            Amounts("ConfigBuildings", r.id, r.requirements);
+            NonNegative("ConfigBuildings", r.id, nameof(r.baseEnergy), ref r.baseEnergy);
+            NonNegative("ConfigBuildings", r.id, nameof(r.storage), ref r.storage);
+            NonNegative("ConfigBuildings", r.id, nameof(r.maxFood), ref r.maxFood);
+            NonNegative("ConfigBuildings", r.id, nameof(r.energy), ref r.energy);
+        }
+        foreach (var r in config.levels)
+        {
+            var id = r.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            NonNegative("ConfigLevels", id, nameof(r.expNeed), ref r.expNeed);
+            NonNegative("ConfigLevels", id, nameof(r.maxFarm), ref r.maxFarm);
+        }
         foreach (var r in config.bridges) Amounts("ConfigBridges", r.id, r.requirements);
         foreach (var r in config.plants)
         {
             Amount("ConfigPlants", r.id, r.reward);
-            r.harvestTime = NonNegative("ConfigPlants", r.id, nameof(r.harvestTime), r.harvestTime);
+            NonNegative("ConfigPlants", r.id, nameof(r.harvestTime), ref r.harvestTime);
         }
         foreach (var r in config.animals)
         {
             Amount("ConfigAnimals", r.id, r.requirement);
             Amount("ConfigAnimals", r.id, r.reward);
-            r.harvestTime = NonNegative("ConfigAnimals", r.id, nameof(r.harvestTime), r.harvestTime);
+            NonNegative("ConfigAnimals", r.id, nameof(r.harvestTime), ref r.harvestTime);
         }
         foreach (var r in config.resources)
         {
@@ -31,7 +44,7 @@ internal static class ConfigRowCheck
         foreach (var r in config.tools)
         {
             Amounts("ConfigTools", r.id, r.requirements);
-            r.craftTime = NonNegative("ConfigTools", r.id, nameof(r.craftTime), r.craftTime);
+            NonNegative("ConfigTools", r.id, nameof(r.craftTime), ref r.craftTime);
         }
         foreach (var r in config.orders) Amount("ConfigOrders", r.id, r.requirement);
         foreach (var r in config.orderRewards) Amounts("ConfigOrderRewards", r.id, r.rewards);
@@ -44,13 +57,19 @@ internal static class ConfigRowCheck
         {
             Amount("ConfigDecorations", r.id, r.cost);
             Amount("ConfigDecorations", r.id, r.reward);
-            r.cooldown = NonNegative("ConfigDecorations", r.id, nameof(r.cooldown), r.cooldown);
+            NonNegative("ConfigDecorations", r.id, nameof(r.cooldown), ref r.cooldown);
+            NonNegative("ConfigDecorations", r.id, nameof(r.maxQuantity), ref r.maxQuantity);
+            NonNegative("ConfigDecorations", r.id, nameof(r.maxCharge), ref r.maxCharge);
         }
-        foreach (var r in config.dailyQuests) Amount("ConfigDailyQuests", r.id, r.reward);
+        foreach (var r in config.dailyQuests)
+        {
+            Amount("ConfigDailyQuests", r.id, r.reward);
+            NonNegative("ConfigDailyQuests", r.id, nameof(r.requirement), ref r.requirement);
+        }
         foreach (var r in config.energyPacks)
         {
-            r.gem = NonNegative("ConfigEnergyPacks", r.id, nameof(r.gem), r.gem);
-            r.energy = NonNegative("ConfigEnergyPacks", r.id, nameof(r.energy), r.energy);
+            NonNegative("ConfigEnergyPacks", r.id, nameof(r.gem), ref r.gem);
+            NonNegative("ConfigEnergyPacks", r.id, nameof(r.energy), ref r.energy);
         }
     }
 
@@ -66,11 +85,11 @@ internal static class ConfigRowCheck
         item.Amount = 0;
     }
 
-    private static int NonNegative(string table, string id, string field, int value)
+    private static void NonNegative(string table, string id, string field, ref int value)
     {
-        if (value >= 0) return value;
+        if (value >= 0) return;
         Report(table, id, field, value);
-        return 0;
+        value = 0;
     }
 
     private static void Report(string table, string id, string what, int value) =>

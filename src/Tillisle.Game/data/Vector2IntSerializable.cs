@@ -1,3 +1,5 @@
+using Tillisle.Engine.Grid;
+
 namespace Tillisle.Game.Data;
 
 /// <summary>A grid cell as it is saved: {"x":…,"y":…}. Equal when x and y are equal, so it can key the cell indexes.</summary>
@@ -12,12 +14,15 @@ public struct Vector2IntSerializable : IEquatable<Vector2IntSerializable>
         this.y = y;
     }
 
-    public Vector2IntSerializable((int x, int y) cell) : this(cell.x, cell.y) { }
+    public Vector2IntSerializable(Vector2Int cell) : this(cell.X, cell.Y) { }
 
     /// <summary>From a 3-D cell; z is dropped.</summary>
     public Vector2IntSerializable(int x, int y, int z) : this(x, y) { }
 
-    public readonly (int x, int y) ToCell() => (x, y);
+    public readonly Vector2Int ToVector2Int() => new(x, y);
+
+    public static implicit operator Vector2Int(Vector2IntSerializable cell) => cell.ToVector2Int();
+    public static implicit operator Vector2IntSerializable(Vector2Int cell) => new(cell);
 
     /// <summary>As a 3-D cell with z = 0.</summary>
     public readonly (int x, int y, int z) ToCell3() => (x, y, 0);

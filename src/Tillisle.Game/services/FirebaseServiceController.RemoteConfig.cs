@@ -41,9 +41,13 @@ public sealed partial class FirebaseServiceController
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object of values");
-            fetchedValues = doc.RootElement.EnumerateObject().ToDictionary(
-                p => p.Name,
-                p => p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText());
+            var values = new Dictionary<string, string>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var value = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText();
+                if (!values.TryAdd(p.Name, value)) Runtime.Log.Error($"Remote value {p.Name} is given twice; the first is kept");
+            }
+            fetchedValues = values;
             return true;
         }
         catch (JsonException e)
@@ -60,7 +64,7 @@ public sealed partial class FirebaseServiceController
         hasCompleteInitFirebase = true;
     }
 
-    /// <summary>Drops the fetched defaults (a new shipped version starts from none).</summary>
+    /// <summary>Starts a new shipped version from no values: the stand-in has no defaults, so this forgets an earlier fetch.</summary>
     public void ResetRemoteConfigDefaults() => fetchedValues = new();
 
     /// <summary>The activated text of a key, empty when there is none.</summary>

@@ -77,6 +77,15 @@ public class ConfigControllerTests
     }
 
     [Fact]
+    public void The_container_registers_and_initialises_it_under_its_own_type()
+    {
+        using var world = new Tillisle.Tests.Support.TestWorld();
+        var container = Tillisle.Tests.Support.ContainerWorld.StartContainer(world, new Tillisle.Game.Core.ManagerGroup(new ConfigController()));
+
+        Assert.Equal(1, container.GetManager<ConfigController>()!.GetLevelData(1)!.level);
+    }
+
+    [Fact]
     public void Lookups_clamp_levels_and_fall_back_as_documented()
     {
         using var world = new ConfigWorld();
@@ -166,6 +175,7 @@ public class ConfigControllerTests
 
     [Theory]
     [InlineData("ConfigLevels", "ConfigLevels lists 1 twice", 2)]
+    [InlineData("ConfigLevels", "ConfigLevels row 2: expNeed is -40, read as 0", 2)]
     [InlineData("ConfigBuildings", "Config/ConfigBuildings does not parse", 0)]
     [InlineData("ConfigMaterials", "Config/ConfigMaterials does not parse", 0)]
     [InlineData("ConfigOrders", "Config/ConfigOrders does not parse", 0)]
@@ -200,6 +210,7 @@ public class ConfigControllerTests
         Assert.Equal(rows, count);
         // What stays readable still answers.
         Assert.Equal(10, config.GetLevelData(1)!.expNeed);
+        Assert.Equal(0, config.GetLevelData(2)!.expNeed);
         Assert.Equal(0, config.GetToolData("t_01")!.craftTime);
         Assert.Equal(0, config.GetToolData("t_01")!.requirements[0].Amount);
         Assert.Equal(1, config.GetPlantData("p_01")!.reward!.Amount);

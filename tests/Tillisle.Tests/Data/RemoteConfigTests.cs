@@ -17,6 +17,7 @@ public class RemoteConfigTests
     [InlineData("""{"ConfigLevels": [{"level": 1, "expNeed": 5}""", true, ShippedLevels, "cant fetch remote config")]
     [InlineData("""["not", "an", "object"]""", true, ShippedLevels, "cant fetch remote config")]
     [InlineData(null, true, ShippedLevels, "")]
+    [InlineData("""{"ConfigLevels": [{"level": 1}], "ConfigLevels": "[]"}""", true, 1, "Remote value ConfigLevels is given twice")]
     public void A_remote_table_is_used_only_when_it_is_activated_and_parses(string? remote, bool activate, int levels, string logged)
     {
         using var world = new ConfigWorld();

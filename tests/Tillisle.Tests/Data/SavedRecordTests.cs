@@ -87,6 +87,18 @@ public class SavedRecordTests
     }
 
     [Fact]
+    public void Cells_convert_to_and_from_grid_cells_and_compare_by_value()
+    {
+        Vector2IntSerializable saved = new Tillisle.Engine.Grid.Vector2Int(3, -4);
+        Tillisle.Engine.Grid.Vector2Int cell = saved;
+
+        Assert.Equal(new Tillisle.Engine.Grid.Vector2Int(3, -4), cell);
+        Assert.Equal(new Vector2IntSerializable(3, -4), new Vector2IntSerializable(3, -4, 9));
+        Assert.Equal((3, -4, 0), saved.ToCell3());
+        Assert.Contains(new Vector2IntSerializable(3, -4), new List<Vector2IntSerializable> { new(1, 1), saved });
+    }
+
+    [Fact]
     public void Cell_indexes_keep_the_first_entry_of_a_cell()
     {
         var first = new LootState("r_010", [], new Vector2IntSerializable(1, 1));
