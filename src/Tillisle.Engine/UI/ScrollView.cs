@@ -37,7 +37,8 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         get
         {
             if (Content == null) return Vector2.Zero;
-            var v = View.Size; var c = Content.Size;
+            var (view, content) = Rects();
+            var v = new Vector2(view.Width, view.Height); var c = new Vector2(content.Width, content.Height);
             return new Vector2(MathF.Max(0, c.X - v.X), MathF.Max(0, c.Y - v.Y));
         }
     }
@@ -82,7 +83,12 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     /// Viewport and content rectangles. A child's rectangle is measured in the same units as its
     /// parent's, so with the content inside the viewport the two compare directly.
     /// </summary>
-    private (Graphics.RectF View, Graphics.RectF Content) Rects() => (View.Rect, Content!.Rect);
+    private (Graphics.RectF View, Graphics.RectF Content) Rects()
+    {
+        // Items added this frame count at once, so a list can be filled and scrolled in one go.
+        UiLayout.Rebuild(Content!.GameObject);
+        return (View.Rect, Content.Rect);
+    }
 
     /// <summary>Moves the content by an amount in interface units, then clamps it.</summary>
     public void ScrollBy(Vector2 delta)
