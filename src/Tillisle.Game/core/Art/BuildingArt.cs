@@ -15,8 +15,8 @@ public static class BuildingArt
     {
         yield return ArtPiece.World("house", 100, 104, 28, House);
         yield return ArtPiece.World("storage", 100, 92, 28, Storage);
-        yield return ArtPiece.World("kiln", 84, 104, 24, Kiln);
-        yield return ArtPiece.World("oven", 72, 70, 20, Oven);
+        yield return ArtPiece.World("kiln", 84, 122, 24, Kiln);
+        yield return ArtPiece.World("oven", 72, 86, 20, Oven);
         yield return ArtPiece.World("table", 76, 40, 24, Table);
         yield return ArtPiece.World("farm_plot", 68, 20, 20, FarmPlot);
         yield return ArtPiece.World("bridge", 96, 40, 30, c => Bridge(c, broken: false));

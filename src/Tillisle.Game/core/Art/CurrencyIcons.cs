@@ -49,18 +49,23 @@ public static class CurrencyIcons
 
     private static void Experience(ArtCanvas c)
     {
+        var star = c.Grow(c.Poly(StarPoints(50, 54, 44, 20)), 3);
+        c.Ball(star, Palette.Experience);
+        c.Gloss(star, 40, 36, 12, 9, 0.5f);
+        StoneArt.Sparkle(c, 82, 16, 4);
+    }
+
+    private static float[] StarPoints(float cx, float cy, float outer, float inner)
+    {
         var pts = new float[20];
         for (var i = 0; i < 10; i++)
         {
             var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            var r = i % 2 == 0 ? 44f : 20f;
-            pts[2 * i] = 50 + MathF.Cos(a) * r;
-            pts[2 * i + 1] = 54 + MathF.Sin(a) * r;
+            var r = i % 2 == 0 ? outer : inner;
+            pts[2 * i] = cx + MathF.Cos(a) * r;
+            pts[2 * i + 1] = cy + MathF.Sin(a) * r;
         }
-        var star = c.Grow(c.Poly(pts), 3);
-        c.Ball(star, Palette.Experience);
-        c.Gloss(star, 40, 36, 12, 9, 0.5f);
-        StoneArt.Sparkle(c, 82, 16, 4);
+        return pts;
     }
 
     private static void Coin(ArtCanvas c)
@@ -70,11 +75,10 @@ public static class CurrencyIcons
         var face = c.Circle(48, 50, 37);
         c.Ball(face, Palette.Gold, 0);
         c.Fill(c.Circle(48, 50, 27).Minus(c.Circle(48, 50, 24)), Palette.Gold.Shade(0.78f));
-        // An embossed leaf: the island's mark.
-        var leaf = c.Ellipse(48, 50, 9, 15);
-        c.Fill(c.Move(leaf, 1.5f, 1.5f), Palette.Gold.Shade(0.7f));
-        c.Fill(leaf, Paint.Tone(Palette.Gold, 1.2f));
-        c.Fill(c.Stroke(48, 38, 48, 62, 1.2f), Palette.Gold.Shade(0.8f));
+        // An embossed star.
+        var star = c.Grow(c.Poly(StarPoints(48, 51, 17, 7.5f)), 1.5f);
+        c.Fill(c.Move(star, 1.5f, 1.8f), Palette.Gold.Shade(0.68f));
+        c.Fill(star, Paint.Tone(Palette.Gold, 1.25f));
         c.Gloss(face, 34, 30, 14, 8, 0.55f);
     }
 

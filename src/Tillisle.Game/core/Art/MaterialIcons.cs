@@ -18,7 +18,7 @@ public static class MaterialIcons
         yield return ArtPiece.Item("rope", Rope);
         yield return ArtPiece.Item("cloth", Cloth);
         yield return ArtPiece.Item("flour", c => { c.Shadow(50, 90, 30, 6); PropArt.Sack(c, 50, 90, 30, Palette.Wall); Wheat(c, 50, 64, 0.45f); });
-        yield return ArtPiece.Item("crate", c => { c.Shadow(50, 90, 38, 8); PropArt.Crate(c, 50, 90, 40); });
+        yield return ArtPiece.Item("crate", c => { c.Shadow(50, 88, 38, 8); PropArt.Crate(c, 50, 74, 36); });
         yield return ArtPiece.Item("bag", c => { c.Shadow(50, 90, 32, 6); PropArt.Sack(c, 50, 90, 31, Color.FromHex("D9C08A")); });
         yield return ArtPiece.Item("sprout", Sprout);
     }

@@ -24,9 +24,10 @@ public static class ToolIcons
     private static void Axe(ArtCanvas c)
     {
         Handle(c, 24, 88, 68, 16, 5.5f);
-        var blade = c.Grow(c.Poly(58, 14, 70, 28, 52, 52, 30, 46, 26, 22), 2.5f);
+        // A head that flares out to a curved cutting edge.
+        var blade = c.Ellipse(32, 32, 13, 24).Union(c.Poly(32, 14, 66, 22, 66, 36, 32, 50));
         c.Draw(blade, Paint.Lit(Steel, 0.25f), Palette.StoneDark);
-        c.Fill(c.Stroke(28, 24, 32, 46, 3).Intersect(blade), Palette.White.WithAlpha(0.8f));
+        c.Fill(c.Ellipse(32, 32, 13, 24).Minus(c.Ellipse(37, 32, 12, 23)).Intersect(c.Grow(blade, -2)), Palette.White.WithAlpha(0.85f));
         c.Face(c.Rect(60, 10, 14, 24, 4), Palette.StoneDark);
     }
 

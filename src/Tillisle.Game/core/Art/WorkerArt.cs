@@ -27,7 +27,7 @@ public static class WorkerArt
                 {
                     var frame = Frame(pose, i);
                     var b = back;
-                    yield return ArtPiece.World(FrameKind(pose, back, i), 60, 74, 8, c => Draw(c, frame, b));
+                    yield return ArtPiece.World(FrameKind(pose, back, i), 64, 78, 8, c => Draw(c, frame, b));
                 }
     }
 
@@ -68,7 +68,7 @@ public static class WorkerArt
         c.Fill(c.Rect(-8.5f + lean, y - 18, 17, 3).Intersect(c.Grow(torso, -0.5f)), Palette.Trousers.Shade(0.8f));
         if (!back) c.Fill(c.Circle(2 + lean, y - 25, 1), Palette.White.WithAlpha(0.8f));
         Head(c, lean * 1.3f, y - 42, back);
-        if (p.ToolAngle is { } angle) SwingingAxe(c, lean, shoulderY, angle, back);
+        if (p.ToolAngle is { } angle) SwingingAxe(c, lean, shoulderY, angle);
         else Arm(c, 8 + lean, shoulderY, 9 + lean + p.ArmSwing, y - 18);
     }
 
@@ -91,7 +91,9 @@ public static class WorkerArt
         var hair = Palette.Wood.Shade(0.8f);
         if (back)
         {
-            c.Fill(c.Ellipse(x, y + 1, 10, 8).Intersect(c.Grow(head, -0.8f)), Paint.Lit(hair, 0.2f));
+            // Hair over the back of the head, the neck and ears showing below it.
+            c.Fill(c.Rect(x - 11, y - 11, 22, 18, 4).Intersect(c.Grow(head, -0.8f)), Paint.Lit(hair, 0.2f));
+            c.Ball(c.Circle(x - 9.5f, y + 1, 2.2f).Union(c.Circle(x + 9.5f, y + 1, 2.2f)), Palette.Skin, 0.7f);
         }
         else
         {
@@ -108,22 +110,21 @@ public static class WorkerArt
         else c.Ball(c.Ellipse(x + 8, y - 3, 7, 2.6f), Palette.Cap.Shade(0.92f), 0.9f);
     }
 
-    private static void SwingingAxe(ArtCanvas c, float lean, float shoulderY, float angleDeg, bool back)
+    private static void SwingingAxe(ArtCanvas c, float lean, float shoulderY, float angleDeg)
     {
         var a = angleDeg * MathF.PI / 180;
         float sx = 3 + lean, sy = shoulderY + 1;
         float hx = sx + MathF.Cos(a) * 9, hy = sy + MathF.Sin(a) * 9;
         // Both hands on the handle; the far arm first.
         Arm(c, -6 + lean, shoulderY, hx - MathF.Cos(a) * 1.5f, hy - MathF.Sin(a) * 1.5f);
-        float tx = hx + MathF.Cos(a) * 17, ty = hy + MathF.Sin(a) * 17;
+        float tx = hx + MathF.Cos(a) * 20, ty = hy + MathF.Sin(a) * 20;
         float bx = hx - MathF.Cos(a) * 4, by = hy - MathF.Sin(a) * 4;
         c.Face(c.Stroke(bx, by, tx, ty, 1.5f), Palette.WoodLight, 0.8f);
         // The blade sits across the handle's end, on its leading side.
         float nx = -MathF.Sin(a), ny = MathF.Cos(a);
         var blade = c.Grow(c.Poly(tx - MathF.Cos(a) * 5, ty - MathF.Sin(a) * 5, tx + MathF.Cos(a) * 1, ty + MathF.Sin(a) * 1,
-            tx + nx * 8 + MathF.Cos(a) * 3, ty + ny * 8 + MathF.Sin(a) * 3, tx + nx * 8 - MathF.Cos(a) * 8, ty + ny * 8 - MathF.Sin(a) * 8), 0.8f);
+            tx + nx * 9 + MathF.Cos(a) * 3, ty + ny * 9 + MathF.Sin(a) * 3, tx + nx * 9 - MathF.Cos(a) * 9, ty + ny * 9 - MathF.Sin(a) * 9), 0.8f);
         c.Draw(blade, Paint.Lit(Color.FromHex("C9D1DA"), 0.25f), Palette.StoneDark, 0.9f);
         Arm(c, 8 + lean, shoulderY, hx, hy);
-        if (back) return;
     }
 }
