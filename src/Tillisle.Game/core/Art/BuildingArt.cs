@@ -49,25 +49,26 @@ public static class BuildingArt
         Window(c, f.LeftWall(-0.75f, -0.35f, 11, 22));
         Window(c, f.RightWall(-0.55f, -0.1f, 11, 22));
         Window(c, f.RightWall(0.25f, 0.7f, 11, 22));
-        Roof(c, f, h, rh, o);
+        Roof(c, f, h, rh, o, Palette.Roof);
     }
 
-    private static void Roof(ArtCanvas c, IsoFrame f, float h, float rh, float o)
+    private static void Roof(ArtCanvas c, IsoFrame f, float h, float rh, float o, Color roof)
     {
+        var dark = roof.Shade(0.84f);
         var front = c.Poly(f.Poly((-1 - o, 0, h + rh), (1 + o, 0, h + rh), (1 + o, 1 + o, h - 2), (-1 - o, 1 + o, h - 2)));
         var eave = c.Poly(f.Poly((-1 - o, 1 + o, h - 2), (1 + o, 1 + o, h - 2), (1 + o, 1 + o, h - 6), (-1 - o, 1 + o, h - 6)));
         var barge = c.Poly(f.Poly((1 + o, 0, h + rh), (1 + o, 1 + o, h - 2), (1 + o, 1 + o, h - 6), (1 + o, 0, h + rh - 4)));
-        Faces(c, Palette.RoofDark, (front, Paint.Lit(Palette.Roof, 0.14f)), (eave, Palette.RoofDark), (barge, Palette.RoofDark.Shade(0.85f)));
+        Faces(c, dark, (front, Paint.Lit(roof, 0.14f)), (eave, dark), (barge, dark.Shade(0.85f)));
         for (var t = 0.25f; t < 0.9f; t += 0.25f)
         {
             var z = h + rh + (h - 2 - h - rh) * t;
             var a = f.At(-1 - o + 0.05f, (1 + o) * t, z);
             var b = f.At(1 + o - 0.05f, (1 + o) * t, z);
-            c.Fill(c.Stroke(a.X, a.Y, b.X, b.Y, 0.6f), Palette.RoofDark.WithAlpha(0.55f));
+            c.Fill(c.Stroke(a.X, a.Y, b.X, b.Y, 0.6f), dark.WithAlpha(0.55f));
         }
         var r0 = f.At(-1 - o, 0, h + rh);
         var r1 = f.At(1 + o, 0, h + rh);
-        c.Fill(c.Stroke(r0.X, r0.Y, r1.X, r1.Y, 1.6f), Paint.Tone(Palette.Roof, 1.2f));
+        c.Fill(c.Stroke(r0.X, r0.Y, r1.X, r1.Y, 1.6f), Paint.Tone(roof, 1.2f));
     }
 
     private static void Chimney(ArtCanvas c, IsoFrame f, float u, float v, float z0, float z1)
@@ -111,7 +112,7 @@ public static class BuildingArt
         var mid = f.At(0.05f, 1, 0); var midTop = f.At(0.05f, 1, 22);
         c.Fill(c.Stroke(mid.X, mid.Y, midTop.X, midTop.Y, 0.6f), Palette.Wood.Shade(0.6f));
         Window(c, f.RightWall(-0.3f, 0.3f, 28, 40));
-        Roof(c, f, h, rh, o);
+        Roof(c, f, h, rh, o, Palette.RoofDark);
         // A crate and a sack by the door.
         PropArt.Crate(c, f.At(1.05f, 1.45f, 0).X, f.At(1.05f, 1.45f, 0).Y, 8);
     }

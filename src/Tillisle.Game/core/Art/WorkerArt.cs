@@ -62,14 +62,17 @@ public static class WorkerArt
         Leg(c, -3.6f + p.LeftFoot, -p.LeftLift, -3.4f + lean * 0.3f, y - 15);
         Leg(c, 3.6f + p.RightFoot, -p.RightLift, 3.4f + lean * 0.3f, y - 15);
         var shoulderY = y - 29;
+        // Seen from behind, the tool is on the far side of the worker.
+        if (back && p.ToolAngle is { } behind) SwingingAxe(c, lean, shoulderY, behind);
         if (p.ToolAngle is null) Arm(c, -8 + lean, shoulderY, -9 + lean - p.ArmSwing, y - 18);
         var torso = c.Rect(-8.5f + lean, y - 33, 17, 20, 7);
         c.Ball(torso, Palette.Shirt);
         c.Fill(c.Rect(-8.5f + lean, y - 18, 17, 3).Intersect(c.Grow(torso, -0.5f)), Palette.Trousers.Shade(0.8f));
         if (!back) c.Fill(c.Circle(2 + lean, y - 25, 1), Palette.White.WithAlpha(0.8f));
+        else c.Fill(c.Ellipse(lean, y - 32, 5, 2).Intersect(torso), Palette.Shirt.Shade(0.75f));
         Head(c, lean * 1.3f, y - 42, back);
-        if (p.ToolAngle is { } angle) SwingingAxe(c, lean, shoulderY, angle);
-        else Arm(c, 8 + lean, shoulderY, 9 + lean + p.ArmSwing, y - 18);
+        if (p.ToolAngle is null) Arm(c, 8 + lean, shoulderY, 9 + lean + p.ArmSwing, y - 18);
+        else if (!back) SwingingAxe(c, lean, shoulderY, p.ToolAngle.Value);
     }
 
     private static void Leg(ArtCanvas c, float footX, float footLift, float hipX, float hipY)
