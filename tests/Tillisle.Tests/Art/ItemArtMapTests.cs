@@ -1,4 +1,5 @@
 using Tillisle.Engine.Content;
+using Tillisle.Engine.Graphics;
 using Tillisle.Game.Core.Art;
 using Tillisle.Tests.Support;
 
@@ -62,26 +63,45 @@ public class ItemArtMapTests
     }
 
     [Fact]
-    public void Item_keys_share_their_kinds_sprite_and_unknown_ids_get_one_on_demand()
+    public void Item_keys_share_their_kinds_pixels_under_the_items_name()
     {
         using var w = new TestWorld();
         var art = ProceduralArt.Install(w.Runtime);
         var content = w.Runtime.Content;
-
-        Assert.Same(content.GetSprite("Icons/log.png"), content.GetSprite("Icons/m_001.png"));
-        Assert.Same(content.GetSprite("Gameplay/crop_wheat_2.png"), content.GetSprite("Gameplay/p_001_2.png"));
         Assert.Same(art, ProceduralArt.Instance);
 
-        Assert.False(content.HasSprite("Icons/m_500.png"));
-        Assert.Equal("crate", art.EnsureItem("m_500"));
-        Assert.Same(content.GetSprite("Icons/crate.png"), content.GetSprite("Icons/m_500.png"));
-        Assert.Equal("sprout", art.EnsureItem("p_500"));
-        Assert.Same(content.GetSprite("Gameplay/crop_crop_0.png"), content.GetSprite("Gameplay/p_500_0.png"));
+        var log = content.GetSprite("Icons/m_001.png")!;
+        Assert.Same(content.GetSprite("Icons/log.png")!.Texture, log.Texture);
+        Assert.Equal("m_001", log.Name);
+        var ripe = content.GetSprite("Gameplay/p_001_2.png")!;
+        Assert.Same(content.GetSprite("Gameplay/crop_wheat_2.png")!.Texture, ripe.Texture);
+        Assert.Equal("p_001_2", ripe.Name);
+        Assert.Equal("r_002", art.Gameplay("r_002")!.Name);
+    }
 
-        // An id that cannot be a key is pictured, but never registered.
+    [Fact]
+    public void Ids_missing_from_the_table_get_their_keys_on_demand()
+    {
+        using var w = new TestWorld();
+        var art = ProceduralArt.Install(w.Runtime);
+        var content = w.Runtime.Content;
+        Sprite Texture(string key) => content.GetSprite(key)!;
+
+        Assert.False(content.HasSprite("Icons/m_500.png"));
+        Assert.True(art.EnsureKey("Icons/m_500.png"));
+        Assert.Same(Texture("Icons/crate.png").Texture, Texture("Icons/m_500.png").Texture);
+
+        // A plant's growth stage brings in its plant: ripe wheat for a listed plant, a generic crop otherwise.
+        Assert.True(art.EnsureKey("Gameplay/p_777_1.png"));
+        Assert.Same(Texture("Gameplay/crop_crop_1.png").Texture, Texture("Gameplay/p_777_1.png").Texture);
+        Assert.Equal("sprout", art.EnsureItem("p_777"));
+        Assert.Equal("crop_crop_2", art.EnsureItem("p_777_2"));
+
+        // Keys that are not item keys, and ids that cannot be keys, are never registered; code asking now still gets a picture.
+        Assert.False(art.EnsureKey("Sounds/m_1.wav"));
+        Assert.False(art.EnsureKey("Icons/../m_1.png"));
         Assert.Equal("crate", art.EnsureItem("../m_1"));
-        Assert.False(content.HasSprite("Icons/../m_1.png"));
-        Assert.Same(content.GetSprite("Icons/crate.png"), art.Icon("../m_1"));
+        Assert.Same(Texture("Icons/crate.png"), art.Icon("../m_1"));
         Assert.True(ContentKey.IsValid(ProceduralArt.WorkerKey(WorkerPose.Walk, back: true, 5)));
     }
 }

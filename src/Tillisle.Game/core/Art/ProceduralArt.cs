@@ -66,24 +66,56 @@ public sealed class ProceduralArt
 
     /// <summary>
     /// Makes sure an item id has its icon and island sprite keys (the table's kind, else the
-    /// prefix's fallback). Ids that could not be content keys are left out. Returns the kind.
+    /// prefix's fallback); a plant's growth stage ("p_001_2") makes sure of its plant. Ids that
+    /// could not be content keys are left out. Returns the kind that pictures the id.
     /// </summary>
     public string EnsureItem(string id)
     {
+        if (CropStageOf(id) is var (plant, stage)) return PlantArt.CropKind(CropOf(EnsureItem(plant)), stage);
         var kind = Map.KindOf(id);
         if (!ContentKey.IsValid(IconKey(id)) || content.HasSprite(IconKey(id))) return kind;
-        Add(IconKey(id), () => content.GetSprite(IconKey(kind)));
-        Add(GameplayKey(id), () => content.GetSprite(GameplayKey(kind)));
+        // The id's own sprites share the kind's pixels but carry the id as their name, which is
+        // what name-based lookups (an island's mineral atlas) go by.
+        Add(IconKey(id), () => Named(content.GetSprite(IconKey(kind)), id));
+        Add(GameplayKey(id), () => Named(content.GetSprite(GameplayKey(kind)), id));
         if (id.StartsWith("p_", StringComparison.Ordinal))
         {
-            var crop = PlantArt.Crops.Contains(kind) ? kind : "crop";
-            for (var stage = 0; stage < PlantArt.CropStages; stage++)
+            var crop = CropOf(kind);
+            for (var i = 0; i < PlantArt.CropStages; i++)
             {
-                var stageKey = GameplayKey(PlantArt.CropKind(crop, stage));
-                Add(CropKey(id, stage), () => content.GetSprite(stageKey));
+                var stageKey = GameplayKey(PlantArt.CropKind(crop, i));
+                var name = $"{id}_{i}";
+                Add(CropKey(id, i), () => Named(content.GetSprite(stageKey), name));
             }
         }
         return kind;
+    }
+
+    /// <summary>
+    /// Makes sure an item sprite key ("Icons/" or "Gameplay/" + id + ".png") is registered, for
+    /// loaders that build keys from ids (after their aliases). True when the key has a sprite.
+    /// </summary>
+    public bool EnsureKey(string key)
+    {
+        if (content.HasSprite(key)) return true;
+        foreach (var prefix in new[] { "Icons/", "Gameplay/" })
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal) && key.EndsWith(".png", StringComparison.Ordinal))
+                EnsureItem(key[prefix.Length..^4]);
+        }
+        return content.HasSprite(key);
+    }
+
+    /// <summary>The icon of an item id, made now (for code that cannot wait a frame).</summary>
+    public Sprite? Icon(string id) => Now(IconKey, id);
+
+    /// <summary>The island sprite of an item id (or of a plant's stage, "p_001_2"), made now.</summary>
+    public Sprite? Gameplay(string id) => Now(GameplayKey, id);
+
+    private Sprite? Now(Func<string, string> keyOf, string id)
+    {
+        var kind = EnsureItem(id);
+        return content.GetSprite(keyOf(id)) ?? content.GetSprite(keyOf(kind));
     }
 
     private void Add(string key, Func<Sprite?> make)
@@ -92,14 +124,17 @@ public sealed class ProceduralArt
         keys.Add(key);
     }
 
-    /// <summary>The icon of an item id, made now (for code that cannot wait a frame).</summary>
-    public Sprite? Icon(string id) => content.GetSprite(IconKey(EnsureItemKey(id)));
+    private static Sprite? Named(Sprite? s, string name) =>
+        s == null ? null : new Sprite(s.Texture, name, s.PixelsPerUnit, s.Pivot, s.Region);
 
-    public Sprite? Gameplay(string id) => content.GetSprite(GameplayKey(EnsureItemKey(id)));
+    private static string CropOf(string kind) => PlantArt.Crops.Contains(kind) ? kind : "crop";
 
-    private string EnsureItemKey(string id)
+    /// <summary>"p_001_2" → ("p_001", 2); anything else → null.</summary>
+    private static (string Plant, int Stage)? CropStageOf(string id)
     {
-        var kind = EnsureItem(id);
-        return ContentKey.IsValid(IconKey(id)) ? id : kind;
+        var cut = id.LastIndexOf('_');
+        if (!id.StartsWith("p_", StringComparison.Ordinal) || cut <= 2 || cut != id.Length - 2) return null;
+        var stage = id[^1] - '0';
+        return stage is >= 0 and < PlantArt.CropStages ? (id[..cut], stage) : null;
     }
 }
