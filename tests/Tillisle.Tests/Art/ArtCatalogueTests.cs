@@ -50,6 +50,25 @@ public class ArtCatalogueTests
         }
     }
 
+    [Fact]
+    public void Nothing_is_cut_off_at_the_edge_of_its_picture()
+    {
+        // Tiles fill their box by design; everything else must fit inside its box, shadow aside.
+        var clipped = new List<string>();
+        foreach (var piece in ArtBook.All.Values.Where(p => p.Family != ArtFamily.Tile))
+        {
+            foreach (var sprite in new[] { ArtRender.Gameplay(piece), ArtRender.Icon(piece) })
+            {
+                var t = sprite.Texture;
+                var worst = 0;
+                for (var x = 0; x < t.Width; x++) worst = Math.Max(worst, Math.Max(t.GetPixel(x, 0).A, t.GetPixel(x, t.Height - 1).A));
+                for (var y = 0; y < t.Height; y++) worst = Math.Max(worst, Math.Max(t.GetPixel(0, y).A, t.GetPixel(t.Width - 1, y).A));
+                if (worst > 60) clipped.Add($"{piece.Kind} ({t.Width}x{t.Height}): {worst}");
+            }
+        }
+        Assert.True(clipped.Count == 0, string.Join("\n", clipped));
+    }
+
     private static bool HasVisiblePixel(Texture t)
     {
         for (var i = 3; i < t.Pixels.Length; i += 4)

@@ -51,13 +51,16 @@ public static class ContactSheet
         foreach (var s in sprites)
         {
             int w = s.Region.Width / factor, h = s.Region.Height / factor;
-            if (x + w + 20 > sheet.Width) { x = 20; y += rowHeight + 16; rowHeight = 0; }
-            Fill(sheet, x - 4, y - 4, w + 8, h + 8, background);
-            Blit(sheet, s.Texture, x, y, factor);
+            var label = factor == 1 ? s.Name : "";
+            var cell = Math.Max(w, TinyFont.Width(label));
+            if (x + cell + 20 > sheet.Width) { x = 20; y += rowHeight + 16; rowHeight = 0; }
+            Fill(sheet, x - 4, y - 4, cell + 8, h + 8 + (label.Length > 0 ? 8 : 0), background);
+            Blit(sheet, s.Texture, x + (cell - w) / 2, y, factor);
+            TinyFont.Draw(sheet, label, x, y + h + 3, Palette.Text);
             // Mark the pivot so a misplaced foot point shows.
-            if (factor == 1) sheet.SetPixel(x + (int)(s.Pivot.X * w), y + (int)((1 - s.Pivot.Y) * h), Palette.Red);
-            x += w + 16;
-            rowHeight = Math.Max(rowHeight, h);
+            if (factor == 1) sheet.SetPixel(x + (cell - w) / 2 + (int)(s.Pivot.X * w), y + (int)((1 - s.Pivot.Y) * h), Palette.Red);
+            x += cell + 16;
+            rowHeight = Math.Max(rowHeight, h + (label.Length > 0 ? 8 : 0));
         }
         return y + rowHeight + 24;
     }

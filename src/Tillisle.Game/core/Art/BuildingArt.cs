@@ -14,11 +14,11 @@ public static class BuildingArt
     public static IEnumerable<ArtPiece> Pieces()
     {
         yield return ArtPiece.World("house", 100, 104, 28, House);
-        yield return ArtPiece.World("storage", 100, 92, 28, Storage);
+        yield return ArtPiece.World("storage", 104, 92, 36, Storage);
         yield return ArtPiece.World("kiln", 84, 122, 24, Kiln);
         yield return ArtPiece.World("oven", 72, 86, 20, Oven);
-        yield return ArtPiece.World("table", 76, 40, 24, Table);
-        yield return ArtPiece.World("farm_plot", 68, 20, 20, FarmPlot);
+        yield return ArtPiece.World("table", 90, 40, 28, Table);
+        yield return ArtPiece.World("farm_plot", 70, 26, 20, FarmPlot);
         yield return ArtPiece.World("bridge", 96, 40, 30, c => Bridge(c, broken: false));
         yield return ArtPiece.World("bridge_broken", 96, 40, 30, c => Bridge(c, broken: true));
     }

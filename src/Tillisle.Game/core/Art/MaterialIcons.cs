@@ -26,7 +26,7 @@ public static class MaterialIcons
     private static void Log(ArtCanvas c)
     {
         c.Shadow(48, 84, 38, 7);
-        var body = c.Stroke(80, 30, 30, 64, 19);
+        var body = c.Stroke(76, 32, 30, 64, 18);
         c.Draw(body, Paint.Lit(Palette.Wood, 0.2f), Palette.Wood);
         foreach (var (x0, y0, x1, y1) in new[] { (70f, 24f, 46f, 40f), (84f, 44f, 58f, 61f), (74f, 38f, 56f, 50f) })
             c.Fill(c.Stroke(x0, y0, x1, y1, 1.4f), Palette.Wood.Shade(0.7f));

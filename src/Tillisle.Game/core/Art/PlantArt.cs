@@ -10,9 +10,9 @@ public static class PlantArt
 
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.World("tree", 64, 104, 10, Tree);
+        yield return ArtPiece.World("tree", 76, 108, 10, Tree);
         yield return ArtPiece.World("tree_stump", 44, 34, 10, c => Stump(c, 9, 12, sprout: true));
-        yield return ArtPiece.World("pine", 56, 124, 10, Pine);
+        yield return ArtPiece.World("pine", 60, 132, 10, Pine);
         yield return ArtPiece.World("pine_stump", 40, 30, 10, c => Stump(c, 7, 10, sprout: false));
         yield return ArtPiece.World("bush", 56, 40, 10, c => Bush(c, berries: false));
         yield return ArtPiece.World("berry_bush", 56, 40, 10, c => Bush(c, berries: true));

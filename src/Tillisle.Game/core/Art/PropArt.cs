@@ -7,7 +7,7 @@ public static class PropArt
 {
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.World("loot_resources", 56, 40, 10, LootResources);
+        yield return ArtPiece.World("loot_resources", 60, 40, 16, LootResources);
         yield return ArtPiece.World("loot_crops", 56, 40, 10, LootCrops);
         yield return ArtPiece.World("energy_pack", 52, 56, 10, EnergyPack);
         yield return ArtPiece.World("boat", 120, 104, 22, Boat);

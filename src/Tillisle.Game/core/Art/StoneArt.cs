@@ -13,7 +13,7 @@ public static class StoneArt
 
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.World("rock", 64, 50, 10, Rock);
+        yield return ArtPiece.World("rock", 76, 52, 12, Rock);
         yield return ArtPiece.World("rock_small", 50, 32, 10, RockSmall);
         yield return ArtPiece.World("pebbles", 44, 16, 10, Pebbles);
         yield return ArtPiece.World("ore_rock", 64, 60, 10, c => Ore(c, OreCrystal, 3));

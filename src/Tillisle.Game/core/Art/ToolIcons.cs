@@ -51,10 +51,10 @@ public static class ToolIcons
 
     private static void Shovel(ArtCanvas c)
     {
-        Handle(c, 38, 62, 78, 14, 5f);
+        Handle(c, 40, 56, 78, 14, 5f);
         c.Face(c.Stroke(70, 10, 88, 24, 4), Palette.Wood);
-        var blade = c.Grow(c.Poly(34, 56, 52, 72, 34, 96, 12, 84, 16, 62), 4);
+        var blade = c.Grow(c.Poly(36, 50, 54, 66, 36, 88, 14, 76, 18, 56), 4);
         c.Draw(blade, Paint.Lit(Steel, 0.25f), Palette.StoneDark);
-        c.Fill(c.Stroke(20, 66, 18, 82, 2.5f).Intersect(blade), Palette.White.WithAlpha(0.8f));
+        c.Fill(c.Stroke(22, 60, 20, 76, 2.5f).Intersect(blade), Palette.White.WithAlpha(0.8f));
     }
 }

@@ -27,7 +27,7 @@ public static class WorkerArt
                 {
                     var frame = Frame(pose, i);
                     var b = back;
-                    yield return ArtPiece.World(FrameKind(pose, back, i), 64, 78, 8, c => Draw(c, frame, b));
+                    yield return ArtPiece.World(FrameKind(pose, back, i), 84, 78, 8, c => Draw(c, frame, b));
                 }
     }
 
