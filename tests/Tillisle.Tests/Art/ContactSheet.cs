@@ -9,14 +9,20 @@ public static class ContactSheet
 {
     public static Texture Build()
     {
-        const int width = 1600, height = 2600;
+        const int width = 1600, height = 5000;
         var sheet = new Texture(width, height);
         Fill(sheet, 0, 0, width, height, Palette.Water);
         DrawIsland(sheet, 420, 60);
         var y = 480;
         y = Row(sheet, y, ArtBook.All.Values.Where(p => p.Family == ArtFamily.World).Select(ArtRender.Gameplay), Palette.GrassA);
         y = Row(sheet, y, ArtBook.All.Values.Where(p => p.Family == ArtFamily.Tile).Select(ArtRender.Gameplay), Palette.Water);
-        return sheet;
+        var icons = ArtBook.All.Values.Select(p => ArtRender.Icon(p)).ToList();
+        y = Row(sheet, y, icons, Palette.Cream);
+        y = Row(sheet, y, icons, new Color(40, 52, 66), factor: 3);
+        y = Row(sheet, y, ArtBook.All.Values.Where(p => p.Family == ArtFamily.Item).Select(ArtRender.Gameplay), Palette.GrassA);
+        var used = new Texture(width, y);
+        Array.Copy(sheet.Pixels, used.Pixels, used.Pixels.Length);
+        return used;
     }
 
     /// <summary>A little island made of tiles, to see how they meet.</summary>
@@ -38,21 +44,23 @@ public static class ContactSheet
         }
     }
 
-    private static int Row(Texture sheet, int y, IEnumerable<Sprite> sprites, Color background)
+    private static int Row(Texture sheet, int y, IEnumerable<Sprite> sprites, Color background, int factor = 1)
     {
         var x = 20;
         var rowHeight = 0;
         foreach (var s in sprites)
         {
-            if (x + s.Region.Width + 20 > sheet.Width) { x = 20; y += rowHeight + 16; rowHeight = 0; }
-            Fill(sheet, x - 4, y - 4, s.Region.Width + 8, s.Region.Height + 8, background);
-            Blit(sheet, s.Texture, x, y, 1);
+            int w = s.Region.Width / factor, h = s.Region.Height / factor;
+            var label = factor == 1 ? s.Name : "";
+            var cell = Math.Max(w, TinyFont.Width(label));
+            if (x + cell + 20 > sheet.Width) { x = 20; y += rowHeight + 16; rowHeight = 0; }
+            Fill(sheet, x - 4, y - 4, cell + 8, h + 8 + (label.Length > 0 ? 8 : 0), background);
+            Blit(sheet, s.Texture, x + (cell - w) / 2, y, factor);
+            TinyFont.Draw(sheet, label, x, y + h + 3, Palette.Text);
             // Mark the pivot so a misplaced foot point shows.
-            var px = x + (int)(s.Pivot.X * s.Region.Width);
-            var py = y + (int)((1 - s.Pivot.Y) * s.Region.Height);
-            sheet.SetPixel(px, py, Palette.Red);
-            x += s.Region.Width + 16;
-            rowHeight = Math.Max(rowHeight, s.Region.Height);
+            if (factor == 1) sheet.SetPixel(x + (cell - w) / 2 + (int)(s.Pivot.X * w), y + (int)((1 - s.Pivot.Y) * h), Palette.Red);
+            x += cell + 16;
+            rowHeight = Math.Max(rowHeight, h + (label.Length > 0 ? 8 : 0));
         }
         return y + rowHeight + 24;
     }

@@ -11,7 +11,12 @@ public sealed record ArtPiece(string Kind, ArtFamily Family, RectF Box, Vector2 
 {
     /// <summary>Items are drawn in a 100-unit square, standing on a point near its bottom.</summary>
     public static ArtPiece Item(string kind, Action<ArtCanvas> draw) =>
-        new(kind, ArtFamily.Item, new RectF(0, 0, 100, 100), new Vector2(50, 92), draw);
+        new(kind, ArtFamily.Item, new RectF(0, 0, 100, 100), new Vector2(50, 92), c =>
+        {
+            // About a pixel of rim at 32 px: what keeps an icon readable on any background.
+            c.OutlineWidth = 3.4f;
+            draw(c);
+        });
 
     /// <summary>A world object whose foot is the origin: width w centred on it, up above it, down below.</summary>
     public static ArtPiece World(string kind, float w, float up, float down, Action<ArtCanvas> draw) =>

@@ -37,7 +37,7 @@ public static class ArtRender
             case ArtFamily.World:
                 return WithFootPivot(piece, Render(piece, WorldDetail), WorldDetail, TilePixelsPerUnit * WorldDetail);
             default:
-                var onIsland = piece with { Draw = c => { c.Shadow(50, 92, 30, 8); piece.Draw(c); } };
+                var onIsland = piece with { Draw = c => { c.Shadow(50, 90, 26, 5); piece.Draw(c); } };
                 var scale = WorldDetail * ItemOnIsland / piece.Box.Width;
                 return WithFootPivot(onIsland, Render(onIsland, scale), scale, TilePixelsPerUnit * WorldDetail);
         }

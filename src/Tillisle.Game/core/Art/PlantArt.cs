@@ -10,9 +10,9 @@ public static class PlantArt
 
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.World("tree", 64, 104, 10, Tree);
+        yield return ArtPiece.World("tree", 76, 108, 10, Tree);
         yield return ArtPiece.World("tree_stump", 44, 34, 10, c => Stump(c, 9, 12, sprout: true));
-        yield return ArtPiece.World("pine", 56, 124, 10, Pine);
+        yield return ArtPiece.World("pine", 60, 132, 10, Pine);
         yield return ArtPiece.World("pine_stump", 40, 30, 10, c => Stump(c, 7, 10, sprout: false));
         yield return ArtPiece.World("bush", 56, 40, 10, c => Bush(c, berries: false));
         yield return ArtPiece.World("berry_bush", 56, 40, 10, c => Bush(c, berries: true));
@@ -30,9 +30,9 @@ public static class PlantArt
     private static void Tree(ArtCanvas c)
     {
         c.Shadow(0, 0, 24, 8);
-        c.Face(c.Stroke(0, -2, 0, -46, 5.5f, 3.5f).Union(c.Ellipse(0, -3, 7.5f, 3.5f)), Palette.Wood);
-        c.Fill(c.Stroke(-1.5f, -8, -1.5f, -40, 1.2f), Palette.WoodLight.WithAlpha(0.5f));
-        Canopy(c, [(0, -62, 24), (-17, -52, 15), (17, -53, 15), (-9, -80, 15), (9, -79, 15), (0, -46, 14)], 1);
+        c.Face(c.Stroke(0, -2, 0, -40, 6f, 4f).Union(c.Ellipse(0, -3, 8, 3.8f)), Palette.Wood);
+        c.Fill(c.Stroke(-2, -8, -2, -34, 1.3f), Palette.WoodLight.WithAlpha(0.5f));
+        Canopy(c, [(0, -60, 25), (-18, -49, 16), (18, -50, 16), (-10, -78, 16), (10, -77, 15), (0, -43, 14)], 1);
     }
 
     /// <summary>A leafy crown of overlapping balls: dark rim, ball shading, light tufts on the top-left.</summary>
@@ -48,7 +48,7 @@ public static class PlantArt
         var top = (box.Y - c.Origin.Y) / c.Scale;
         var left = (box.X - c.Origin.X) / c.Scale;
         var w = box.Width / c.Scale;
-        c.Gloss(crown, left + w * 0.32f, top + w * 0.2f, w * 0.2f, w * 0.11f, 0.4f);
+        c.Gloss(crown, left + w * 0.32f, top + w * 0.2f, w * 0.16f, w * 0.08f, 0.25f);
         return crown;
     }
 

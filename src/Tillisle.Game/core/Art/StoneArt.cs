@@ -13,11 +13,11 @@ public static class StoneArt
 
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.World("rock", 64, 50, 10, Rock);
+        yield return ArtPiece.World("rock", 76, 52, 12, Rock);
         yield return ArtPiece.World("rock_small", 50, 32, 10, RockSmall);
         yield return ArtPiece.World("pebbles", 44, 16, 10, Pebbles);
-        yield return ArtPiece.World("ore", 64, 60, 10, c => Ore(c, OreCrystal, 3));
-        yield return ArtPiece.World("ore_small", 50, 40, 10, c => OreSmall(c, OreCrystal));
+        yield return ArtPiece.World("ore_rock", 64, 60, 10, c => Ore(c, OreCrystal, 3));
+        yield return ArtPiece.World("ore_rock_small", 50, 40, 10, c => OreSmall(c, OreCrystal));
         yield return ArtPiece.World("ore_rubble", 44, 18, 10, c => Rubble(c, OreCrystal));
         yield return ArtPiece.World("gem_rock", 64, 66, 10, c => Ore(c, Palette.Gem, 4));
         yield return ArtPiece.World("gem_rock_small", 50, 42, 10, c => OreSmall(c, Palette.Gem));
