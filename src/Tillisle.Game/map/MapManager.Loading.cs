@@ -23,6 +23,25 @@ public sealed partial class MapManager
         onLoadMap?.Invoke();
         Data?.UnlockNewQuests();
         yield return null;
+        ReplayEarlyTutorials();
+    }
+
+    /// <summary>
+    /// A player still at level 2 or below who has played the first tutorial gets the tutorials of the first
+    /// open quest again, so a restart in the middle of them does not leave the player without guidance.
+    /// </summary>
+    private void ReplayEarlyTutorials()
+    {
+        var data = Data;
+        var runner = Runtime.Get<ITutorialRunner>();
+        if (data == null || runner == null || !string.IsNullOrEmpty(runner.ActiveTutorial)) return;
+        if (data.gameData.level > 2 || !data.HasTutorialPlayed(DataController.FirstTutorialId)) return;
+        var first = data.GetAllActiveQuests().FirstOrDefault();
+        var row = first == null ? null : this.GetManager<ConfigController>()?.GetQuestData(IslandNumber, first.id);
+        if (row == null) return;
+        var ids = row.tutorialId.ToList();
+        data.gameData.tutorials.RemoveAll(ids.Contains);
+        foreach (var id in ids) runner.Show(id);
     }
 
     /// <summary>Requests one object per saved building, animal, farm plot, loot pile and decoration, then waits for them.</summary>

@@ -111,4 +111,32 @@ public class IslandLoadTests
         w.World.StepSeconds(8);
         Assert.Equal(0, Done(w));
     }
+
+    private sealed class Runner : ITutorialRunner
+    {
+        public string ActiveTutorial { get; set; } = "";
+        public List<string> Shown = new();
+        public void Show(string id) => Shown.Add(id);
+    }
+
+    [Theory]
+    [InlineData(2, "", true)]
+    [InlineData(3, "", false)]
+    [InlineData(1, "tt_busy", false)]
+    public void An_early_player_gets_the_first_quests_tutorials_again(int level, string active, bool replays)
+    {
+        using var w = new MapWorld();
+        var runner = new Runner { ActiveTutorial = active };
+        w.Runtime.Register<ITutorialRunner>(runner);
+        var data = w.Data;
+        data.gameData.level = level;
+        data.gameData.tutorials = ["tt1_1_2", "tt_a"];
+        data.UnlockNewQuests();
+        var first = data.GetAllActiveQuests().First();
+        w.World.Config.GetQuestData(1, first.id)!.tutorialId = ["tt_a", "tt_b"];
+        w.Start();
+        w.World.Step(3);
+        Assert.Equal(replays ? ["tt_a", "tt_b"] : [], runner.Shown);
+        Assert.Equal(replays ? ["tt1_1_2"] : ["tt1_1_2", "tt_a"], data.gameData.tutorials);
+    }
 }
