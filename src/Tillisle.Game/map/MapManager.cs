@@ -78,20 +78,22 @@ public sealed partial class MapManager : Component
         if (data == null) return;
         var player = data.gameData;
         var now = TimeManager.UnixTimeNow;
-        AnalyticsUserProperties.Set("Map", IslandNumber.ToString());
-        AnalyticsUserProperties.Set("Level", player.level.ToString());
+        AnalyticsUserProperties.Set("Map", Text(IslandNumber));
+        AnalyticsUserProperties.Set("Level", Text(player.level));
         AnalyticsUserProperties.Set("paying_type", "t" + adMinerals.PlayerSegment);
         if (player.firstDayTimeStamp == 0) player.firstDayTimeStamp = now;
         var days = (float)((double)now - player.firstDayTimeStamp) / 86400f;
-        AnalyticsUserProperties.Set("retent_type", ((int)MathF.Floor(days)).ToString());
+        AnalyticsUserProperties.Set("retent_type", Text((int)MathF.Floor(days)));
         var today = DateKey(now);
         if (!player.dayPlayed.Contains(today))
         {
             player.dayPlayed.Add(today);
-            AnalyticsUserProperties.Set("days_played", player.dayPlayed.Count.ToString());
+            AnalyticsUserProperties.Set("days_played", Text(player.dayPlayed.Count));
         }
-        AnalyticsUserProperties.Set("time_played", (player.totalPlayTime / 60).ToString());
+        AnalyticsUserProperties.Set("time_played", Text(player.totalPlayTime / 60));
     }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The UTC date of a game-clock time as year × 10000 + month × 100 + day.</summary>
     public static int DateKey(long unixSeconds)
