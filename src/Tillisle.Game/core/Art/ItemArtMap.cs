@@ -60,8 +60,6 @@ public sealed class ItemArtMap
         return FallbackFor(id);
     }
 
-    public bool Lists(string id) => kinds.ContainsKey(id);
-
     public static string FallbackFor(string id)
     {
         foreach (var (prefix, kind) in Fallbacks)
