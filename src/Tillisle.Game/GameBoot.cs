@@ -1,5 +1,6 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
+using Tillisle.Game.Services;
 
 namespace Tillisle.Game;
 
@@ -10,6 +11,7 @@ public static class GameBoot
     {
         runtime.MakeCurrent();
         runtime.Register(options);
+        EmbeddedServices.Start(runtime, options);
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
         runtime.Scenes.Register(Constants.SceneName.FIRST, FirstScene.Build);
