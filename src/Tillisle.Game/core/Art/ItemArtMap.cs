@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Tillisle.Game.Core.Art;
 
 /// <summary>
-/// Which art kind pictures each item id ("m_001" → "log"), from the text asset "Art/item_art".
+/// Which art kind pictures each item id ("m_01" → "log"), from the text asset "Art/item_art".
 /// An id the table does not list, or lists with a kind we have no art for, gets a neutral picture
 /// chosen by its prefix, so a new item never shows a hole or stops the game.
 /// </summary>
