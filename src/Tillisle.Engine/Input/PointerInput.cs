@@ -17,6 +17,8 @@ public sealed class PointerInput
     public float Wheel { get; private set; }
     /// <summary>Set by the host when the pointer is over the window.</summary>
     public bool IsPresent { get; set; } = true;
+    /// <summary>Typed text and key presses, cleared with the pointer's one-frame state.</summary>
+    public KeyboardInput Keyboard { get; } = new();
 
     public void MoveTo(Vector2 position) => Position = position;
 
@@ -43,5 +45,6 @@ public sealed class PointerInput
         WentDown = false;
         WentUp = false;
         Wheel = 0;
+        Keyboard.EndFrame();
     }
 }

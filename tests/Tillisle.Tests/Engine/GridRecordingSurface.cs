@@ -4,7 +4,7 @@ using Tillisle.Engine.Graphics;
 namespace Tillisle.Tests.Engine;
 
 /// <summary>A surface that keeps the last textured triangles it was given and ignores everything else.</summary>
-internal sealed class RecordingSurface : IDrawSurface
+internal sealed class GridRecordingSurface : IDrawSurface
 {
     public int[] Triangles = [];
     public Vector2[] Points = [];

@@ -69,7 +69,7 @@ public class GridTests
         var tile = new TileBase("t") { Drawer = (_, _, cell, _) => drawn.Add(cell) };
         foreach (var c in new[] { new Vector2Int(0, 0), new Vector2Int(2, 2), new Vector2Int(1, 0), new Vector2Int(0, 3), new Vector2Int(60, 60) })
             map.SetTile(c, tile);
-        map.Draw(new RecordingSurface());
+        map.Draw(new GridRecordingSurface());
         // (60, 60) lies far outside the view and is skipped.
         Assert.Equal([new Vector2Int(2, 2), new Vector2Int(0, 3), new Vector2Int(1, 0), new Vector2Int(0, 0)], drawn);
     }
@@ -101,7 +101,7 @@ public class GridTests
         var far = new Vector3[] { new(0, 0, 5), new(2, 0, 5), new(0, 2, 5) };
         o.AddComponent<MeshFilter>().Mesh = new Mesh { Vertices = [.. near, .. far], Triangles = [0, 1, 2, 3, 4, 5], UV = new Vector2[6] };
         var renderer = o.AddComponent(new MeshRenderer { Texture = new Texture(2, 2) });
-        var surface = new RecordingSurface();
+        var surface = new GridRecordingSurface();
         renderer.Draw(surface);
         Assert.Equal([3, 4, 5, 0, 1, 2], surface.Triangles);
         Assert.Equal(new Vector2(3, 0), surface.Points[4]);

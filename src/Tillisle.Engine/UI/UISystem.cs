@@ -1,0 +1,203 @@
+using System.Numerics;
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
+
+namespace Tillisle.Engine.UI;
+
+/// <summary>
+/// The interface's share of each frame: tests the pointer against the canvases (front-most first)
+/// and delivers press, release, click, drag, enter, exit and wheel events. One per runtime.
+/// </summary>
+public sealed class UISystem : IFrameSystem
+{
+    private readonly Runtime runtime;
+    private readonly List<GameObject> hovered = new();
+    private readonly PointerEventData data = new();
+    private GameObject? pressTarget;
+    private Component? pressHandler;
+    private IDragHandler? dragHandler;
+    private bool pressActive;
+
+    private UISystem(Runtime runtime) => this.runtime = runtime;
+
+    public static UISystem Of(Runtime runtime)
+    {
+        var existing = runtime.GetSystem<UISystem>();
+        if (existing != null) return existing;
+        var system = new UISystem(runtime);
+        runtime.AddSystem(system);
+        return system;
+    }
+
+    /// <summary>The system of the calling thread's runtime.</summary>
+    public static UISystem Current => Of(Runtime.Current);
+
+    /// <summary>Before tweens and audio: handlers see the frame's input first.</summary>
+    public int Order => -100;
+
+    /// <summary>Screen pixels the pointer moves before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 5f;
+
+    /// <summary>Text size in pixels for a size; the window's font once drawn, an estimate headless.</summary>
+    public Func<string, float, Vector2> MeasureText { get; set; } = EstimateText;
+
+    /// <summary>The focused text input, if any.</summary>
+    public IFocusable? Focused { get; private set; }
+
+    public GameObject? PressTarget => pressActive ? pressTarget : null;
+    public bool IsDragging => dragHandler != null;
+
+    public static Vector2 EstimateText(string text, float size) => new(text.Length * size * 0.55f, size);
+
+    /// <summary>Visible canvases, front-most first.</summary>
+    public List<Canvas> Canvases() =>
+        runtime.ScreenDrawers.OfType<Canvas>().Where(c => c.IsVisible)
+            .Select((c, i) => (c, i)).OrderByDescending(t => t.c.ScreenOrder).ThenByDescending(t => t.i)
+            .Select(t => t.c).ToList();
+
+    /// <summary>The graphics under a screen point that take the pointer, front-most first.</summary>
+    public List<Graphic> HitTest(Vector2 screen)
+    {
+        var result = new List<Graphic>();
+        foreach (var canvas in Canvases())
+        {
+            UiLayout.Rebuild(canvas.GameObject);
+            var hits = new List<Graphic>();
+            canvas.Visit(node =>
+            {
+                if (node.Clip is { } clip && !clip.Contains(screen)) return false;
+                if (!node.BlocksHits || !node.Screen.Contains(screen)) return true;
+                foreach (var g in node.Object.GetComponents<Graphic>())
+                    if (g.Enabled && g.HitTarget) hits.Add(g);
+                return true;
+            });
+            hits.Reverse();
+            result.AddRange(hits);
+        }
+        return result;
+    }
+
+    public bool IsPointerOverUI() => IsPointerOverUI(runtime.Input.Position);
+
+    /// <summary>True when a tap at this point lands on the interface rather than the world.</summary>
+    public bool IsPointerOverUI(Vector2 screen) => HitTest(screen).Count > 0;
+
+    public void Focus(IFocusable? target)
+    {
+        if (ReferenceEquals(Focused, target)) return;
+        var old = Focused;
+        Focused = target;
+        old?.OnBlur();
+        target?.OnFocus();
+    }
+
+    public void Tick(Runtime r)
+    {
+        var input = r.Input;
+        var pos = input.Position;
+        var top = input.IsPresent ? HitTest(pos).FirstOrDefault()?.GameObject : null;
+        data.Delta = pos - data.Position;
+        data.Position = pos;
+        data.Hovered = top;
+        UpdateHover(top);
+        if (input.WentDown) Press(top, r);
+        if (pressActive) TrackDrag();
+        if (input.WentUp) Release(top);
+        if (input.Wheel != 0 && top != null)
+        {
+            data.Wheel = input.Wheel;
+            FindUp<IScrollHandler>(top)?.OnScroll(data);
+            data.Wheel = 0;
+        }
+    }
+
+    private void Press(GameObject? top, Runtime r)
+    {
+        pressActive = true;
+        pressTarget = top;
+        data.PressPosition = data.Position;
+        data.PressTime = r.Time.RealTime;
+        data.PressTarget = top;
+        data.IsDragging = false;
+        dragHandler = null;
+        var focus = top == null ? null : FindUp<IFocusable>(top);
+        Focus(focus);
+        var handler = top == null ? null : FindUp<IPointerPressHandler>(top);
+        pressHandler = handler as Component;
+        Safe(() => handler?.OnPointerPress(data));
+    }
+
+    private void TrackDrag()
+    {
+        if (pressTarget != null && !pressTarget.Alive) { pressActive = false; dragHandler = null; return; }
+        if (dragHandler == null)
+        {
+            if (pressTarget == null || Vector2.Distance(data.Position, data.PressPosition) <= DragThreshold) return;
+            dragHandler = FindUp<IDragHandler>(pressTarget, h => h.AcceptsDrag);
+            if (dragHandler == null) return;
+            data.IsDragging = true;
+            var h = dragHandler;
+            Safe(() => h.OnBeginDrag(data));
+        }
+        if (data.Delta != Vector2.Zero && dragHandler != null)
+        {
+            var h = dragHandler;
+            Safe(() => h.OnDrag(data));
+        }
+    }
+
+    private void Release(GameObject? top)
+    {
+        if (!pressActive) return;
+        pressActive = false;
+        var target = pressTarget;
+        pressTarget = null;
+        if (pressHandler is IPointerReleaseHandler release && pressHandler.Alive) Safe(() => release.OnPointerRelease(data));
+        else if (target.IsAlive() && FindUp<IPointerReleaseHandler>(target!) is { } other) Safe(() => other.OnPointerRelease(data));
+        if (dragHandler != null)
+        {
+            var h = dragHandler;
+            dragHandler = null;
+            Safe(() => h.OnEndDrag(data));
+            data.IsDragging = false;
+            return;
+        }
+        if (!target.IsAlive() || top == null) return;
+        var click = FindUp<IPointerClickHandler>(target!);
+        if (click is Component c && IsSelfOrAncestor(c.GameObject, top)) Safe(() => click.OnPointerClick(data));
+    }
+
+    private void UpdateHover(GameObject? top)
+    {
+        var now = new List<GameObject>();
+        for (var o = top; o != null; o = o.Parent) now.Add(o);
+        foreach (var old in hovered.ToArray())
+            if (!now.Contains(old) && old.Alive)
+                foreach (var h in old.GetComponents<IPointerExitHandler>().ToArray()) Safe(() => h.OnPointerExit(data));
+        foreach (var o in now)
+            if (!hovered.Contains(o))
+                foreach (var h in o.GetComponents<IPointerEnterHandler>().ToArray()) Safe(() => h.OnPointerEnter(data));
+        hovered.Clear();
+        hovered.AddRange(now);
+    }
+
+    private static bool IsSelfOrAncestor(GameObject ancestor, GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p == ancestor) return true;
+        return false;
+    }
+
+    private static T? FindUp<T>(GameObject start, Func<T, bool>? accept = null) where T : class
+    {
+        for (var o = start; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c.IsActiveAndEnabled && c is T t && (accept == null || accept(t))) return t;
+        return null;
+    }
+
+    private void Safe(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { runtime.Log.Exception(e, "Interface event handler failed"); }
+    }
+}
