@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tillisle.Engine.Graphics;
+using Tillisle.Game.Core.Art;
+using Tillisle.Game.Map;
 
 namespace Tillisle.Game.World;
 
@@ -11,7 +13,16 @@ public sealed class ObjectLook : Renderer
 {
     public static readonly Color OutlineGlow = Color.FromHex("FFF3A0").WithAlpha(0.55f);
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>The art kind drawn ("tree", "rock"...); its sprite is made the first time it is drawn.</summary>
+    public string artKind = "";
+
+    private Sprite? sprite;
+
+    public Sprite? Sprite
+    {
+        get => sprite ??= string.IsNullOrEmpty(artKind) ? null : IslandArt.Get(artKind);
+        set => sprite = value;
+    }
     public Color Color { get; set; } = Color.White;
     public bool Outline { get; set; }
 
@@ -34,16 +45,23 @@ public sealed class ObjectLook : Renderer
         return MathF.Sin(t * 45f) * 0.035f * (1 - blow);
     }
 
-    /// <summary>The sprite's rectangle in world units.</summary>
+    /// <summary>The look's rectangle in world units, known from the art's box without drawing it.</summary>
     public RectF Bounds
     {
         get
         {
             var p = GameObject.Position;
-            if (Sprite == null) return new RectF(p.X, p.Y, 0, 0);
             var s = GameObject.LossyScale;
-            var size = Sprite.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-            return new RectF(p.X - size.X * Sprite.Pivot.X, p.Y - size.Y * Sprite.Pivot.Y, size.X, size.Y);
+            var scale = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+            if (ArtBook.Find(artKind) is { } piece)
+            {
+                var box = piece.Box;
+                var unit = 1f / 64f;
+                return new RectF(p.X + box.X * unit * scale.X, p.Y - box.YMax * unit * scale.Y, box.Width * unit * scale.X, box.Height * unit * scale.Y);
+            }
+            if (sprite == null) return new RectF(p.X, p.Y, 0, 0);
+            var size = sprite.Size * scale;
+            return new RectF(p.X - size.X * sprite.Pivot.X, p.Y - size.Y * sprite.Pivot.Y, size.X, size.Y);
         }
     }
 
