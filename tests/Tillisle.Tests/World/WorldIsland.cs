@@ -102,6 +102,34 @@ public sealed class WorldIsland : IDisposable
 
     public FakeBubble BubbleOf(GameObject owner) => Bubbles.Last(b => b.Owner == owner);
 
+    /// <summary>Taps the object, then its bubble, and lets the worker do the job.</summary>
+    public void Harvest(ITouchableGridObject target)
+    {
+        target.OnClick();
+        BubbleOf(target.GetWorldObject()).OnClick();
+        Assert.True(StepUntil(() => !Peter.IsHarvesting), "the job did not end");
+    }
+
+    /// <summary>An empty place of that size off the roads in the open zone, near Peter.</summary>
+    public Vector2Int FreePlaceNearPeter(int size)
+    {
+        var walk = IsometricPathFinding.Instance!;
+        var roads = Grid.roadTileMap!;
+        for (var range = 2; range < 12; range++)
+        {
+            for (var side = 0; side < 4; side++)
+            {
+                var from = Peter.CellPos + new Vector2Int(side % 2 == 0 ? range : -range, side < 2 ? 0 : range);
+                if (!walk.FindEmptyPosition(from, new Vector2Int(size, size), 2, out var cell)) continue;
+                var place = new GridBound(cell, new Vector2Int(size, size));
+                if (Map.IsZoneUnlock(cell) && place.AllPositionsWithin.All(c => roads.GetTile(c) == null)
+                    && place.AllPositionNextTo.Any(c => Peter.CanMoveTo(c, out _)))
+                    return cell;
+            }
+        }
+        throw new InvalidOperationException("no free place near Peter");
+    }
+
     /// <summary>Makes a mineral or loot pile from its template on a cell, as the island would.</summary>
     public T Place<T>(string id, Vector2Int cell, string kind = "Mineral") where T : Component
     {
