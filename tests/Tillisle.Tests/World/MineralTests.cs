@@ -98,11 +98,13 @@ public class MineralTests
         island.BubbleOf(mineral.GameObject).OnClick();
         Assert.True(mineral.isHarvested);
         var nextJobStarts = 0;
-        island.Peter.SubscribeHarvestCommand(new CountObject(Constants.ID.ENERGY_ID, 0), () => nextJobStarts++, null);
+        var nextJob = island.Peter.SubscribeHarvestCommand(new CountObject(Constants.ID.ENERGY_ID, 0), () => nextJobStarts++, null);
 
         Assert.True(island.StepUntil(() => ads.Shown, 10));
         island.StepSeconds(3);
+        // The job queued behind is running, not skipped by a second advance.
         Assert.Equal(1, nextJobStarts);
+        Assert.Same(nextJob, island.Peter.RunningCommand);
         Assert.Equal(paid ? gems + FakeAds.Reward : gems, island.Data.Gem);
         Assert.Equal(!paid, mineral.GameObject.ActiveSelf);
         Assert.Equal(paid ? 1 : 0, ads.Watched);
