@@ -26,6 +26,7 @@ public static class FirstScene
         containerObject.AddComponent(container);
 
         new GameObject(runtime, "StartupScreen").AddComponent<StartupScreen>();
+        ConnectionPopupView.Create(runtime);
     }
 
     /// <summary>
