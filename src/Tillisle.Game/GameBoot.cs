@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Scenes;
 using Tillisle.Game.Core;
+using Tillisle.Game.Core.Art;
 using Tillisle.Game.Services;
 
 namespace Tillisle.Game;
@@ -18,6 +19,7 @@ public static class GameBoot
         EmbeddedServices.Start(runtime, options);
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
+        ProceduralArt.Install(runtime);
         RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
     }
