@@ -300,9 +300,15 @@ public sealed class QuestElement : Component, IMessageHandle
     public void UpdateDescription()
     {
         if (Data == null) return;
-        var key = "name_" + Data.id;
-        Description = Runtime.Localization.TryGet(key, out var text) ? text : GetQuestName(Data.type, RequirementId, RequirementCount);
+        Description = DescriptionOf(Data);
         Changed?.Invoke(this);
+    }
+
+    /// <summary>The quest's own text ("name_" + id) when it has one, otherwise the text made from its requirement.</summary>
+    public static string DescriptionOf(QuestData quest)
+    {
+        if (Runtime.CurrentOrNull?.Localization.TryGet("name_" + quest.id, out var text) == true) return text;
+        return GetQuestName(quest.type, quest.requirement?.id ?? "", quest.requirement?.Amount ?? 0);
     }
 
     /// <summary>The generated quest text: a format key chosen by the quest type and the requirement's kind.</summary>
