@@ -28,7 +28,7 @@ public sealed class FixedObjectMarkers : IFixedObjectPlacer
         o.AddComponent(new SpriteRenderer { Sprite = sprite });
     }
 
-    // Bridges sort among the clouds, so the gate of a fogged zone stays in sight.
+    // A deck lies flat on the water, so it draws with the ground, under every standing object.
     public void PlaceBridge(IslandLayout.BridgePlace place, GameObject parent)
     {
         var deck = IslandArt.Get("bridge_deck");
@@ -38,7 +38,7 @@ public sealed class FixedObjectMarkers : IFixedObjectPlacer
         {
             var plank = new GameObject(parent.Runtime, "deck", bridge);
             plank.Position = grid.CellCenterToWorld(new Vector2Int(cell.x, cell.y));
-            plank.AddComponent(new SpriteRenderer { Sprite = deck, SortingLayer = SortingLayers.Foreground });
+            plank.AddComponent(new SpriteRenderer { Sprite = deck, SortingLayer = SortingLayers.Background, SortingOrder = 2 });
         }
     }
 }

@@ -138,7 +138,7 @@ public static class IslandScene
             runtime.Content.RegisterTemplate(key, parent =>
             {
                 var o = new GameObject(parent.Runtime, CloudKindPrefix + i, parent);
-                var look = new GameObject(parent.Runtime, "Puff", o) { LocalPosition = new Vector3(0, 0.2f, 0), LocalScale = new Vector3(1.2f, 1.2f, 1) };
+                var look = new GameObject(parent.Runtime, "Puff", o) { LocalPosition = new Vector3(0, 0.2f, 0), LocalScale = new Vector3(1.1f, 1.1f, 1) };
                 var puff = look.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get(art), SortingLayer = SortingLayers.Foreground });
                 // The puff sorts by the cloud's cell, not by its raised drawing point.
                 puff.SortY = () => o.Position.Y;
