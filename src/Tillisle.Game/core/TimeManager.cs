@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tillisle.Engine.Core;
+using Tillisle.Game.Data;
 using Tillisle.Engine.Routines;
 using Tillisle.Game.Services;
 
@@ -30,8 +31,8 @@ public sealed class TimeManager : Component
             if (SceneController.Instance is { } scenes) scenes.LoadSceneInstantly(name);
             else Runtime.Current.Scenes.LoadSceneAsync(name);
         };
-        public Func<ShippedBuild.Info?> getRemoteVersion = () => ShippedBuild.Read(Runtime.Current);
-        public Func<ShippedBuild.Info?> getShippedVersion = () => ShippedBuild.Read(Runtime.Current);
+        public Func<BuildVersion?> getRemoteVersion = () => FirebaseServiceController.Instance?.GetVersion() ?? ShippedBuild.Read(Runtime.Current);
+        public Func<BuildVersion?> getShippedVersion = () => ShippedBuild.Read(Runtime.Current);
         public Action<string> openUrl = url => Runtime.Current.Log.Info("Open URL: " + url);
     }
 
@@ -86,13 +87,13 @@ public sealed class TimeManager : Component
     }
 
     /// <summary>The build record remote configuration asks for (the shipped one until remote configuration serves it).</summary>
-    internal static Func<ShippedBuild.Info?> GetRemoteVersion
+    internal static Func<BuildVersion?> GetRemoteVersion
     {
         get => State.getRemoteVersion;
         set => State.getRemoteVersion = value;
     }
 
-    internal static Func<ShippedBuild.Info?> GetShippedVersion
+    internal static Func<BuildVersion?> GetShippedVersion
     {
         get => State.getShippedVersion;
         set => State.getShippedVersion = value;

@@ -31,6 +31,7 @@ public sealed partial class FirebaseServiceController : Component
     protected override void Awake()
     {
         if (!SingleInstance.Register(this, surviveScenes: true)) return;
+        BeginStartup();
     }
 
     protected override void OnDestroy() => SingleInstance.Unregister(this);

@@ -1,5 +1,6 @@
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Serialization;
+using Tillisle.Game.Data;
 
 namespace Tillisle.Game.Services;
 
@@ -8,20 +9,13 @@ public static class ShippedBuild
 {
     public const string AssetKey = "build_version";
 
-    public sealed class Info
-    {
-        public int forceUpdate;
-        public string message = "";
-        public string version = "";
-    }
-
     /// <summary>The shipped record, or null when the asset is missing or unreadable (logged).</summary>
-    public static Info? Read(Runtime runtime) => Parse(runtime, runtime.Content.ReadText(AssetKey));
+    public static BuildVersion? Read(Runtime runtime) => Parse(runtime, runtime.Content.ReadText(AssetKey));
 
-    public static Info? Parse(Runtime runtime, string? text)
+    public static BuildVersion? Parse(Runtime runtime, string? text)
     {
         if (text == null) return null;
-        if (Json.TryFromJson<Info>(text, out var info, out var error)) return info;
+        if (Json.TryFromJson<BuildVersion>(text, out var info, out var error)) return info;
         runtime.Log.Error($"Build record unreadable: {error}");
         return null;
     }

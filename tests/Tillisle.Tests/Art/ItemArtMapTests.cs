@@ -70,12 +70,12 @@ public class ItemArtMapTests
         var content = w.Runtime.Content;
         Assert.Same(art, ProceduralArt.Instance);
 
-        var log = content.GetSprite("Icons/m_001.png")!;
+        var log = content.GetSprite("Icons/m_01.png")!;
         Assert.Same(content.GetSprite("Icons/log.png")!.Texture, log.Texture);
-        Assert.Equal("m_001", log.Name);
-        var ripe = content.GetSprite("Gameplay/p_001_2.png")!;
+        Assert.Equal("m_01", log.Name);
+        var ripe = content.GetSprite("Gameplay/p_01_2.png")!;
         Assert.Same(content.GetSprite("Gameplay/crop_wheat_2.png")!.Texture, ripe.Texture);
-        Assert.Equal("p_001_2", ripe.Name);
+        Assert.Equal("p_01_2", ripe.Name);
         Assert.Equal("r_002", art.Gameplay("r_002")!.Name);
     }
 

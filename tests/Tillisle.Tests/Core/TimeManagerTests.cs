@@ -126,8 +126,8 @@ public class TimeManagerTests
     public void A_forced_update_keeps_the_new_version_popup_with_its_update_button(int forceUpdate, string remote, bool shown)
     {
         using var c = new TimeManagerWorld();
-        TimeManager.GetShippedVersion = () => new ShippedBuild.Info { version = "1.2.3" };
-        TimeManager.GetRemoteVersion = () => new ShippedBuild.Info { forceUpdate = forceUpdate, version = remote };
+        TimeManager.GetShippedVersion = () => new Tillisle.Game.Data.BuildVersion { version = "1.2.3" };
+        TimeManager.GetRemoteVersion = () => new Tillisle.Game.Data.BuildVersion { forceUpdate = forceUpdate, version = remote };
         c.StartAndAnswer();
 
         Assert.Equal(shown, c.Popup.Visible);

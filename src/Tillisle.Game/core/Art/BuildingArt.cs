@@ -15,6 +15,8 @@ public static class BuildingArt
     {
         yield return ArtPiece.World("house", 100, 104, 28, House);
         yield return ArtPiece.World("storage", 104, 92, 36, Storage);
+        yield return ArtPiece.World("workshop", 100, 92, 30, Workshop);
+        yield return ArtPiece.World("windmill", 100, 118, 24, Windmill);
         yield return ArtPiece.World("kiln", 84, 122, 24, Kiln);
         yield return ArtPiece.World("oven", 72, 86, 20, Oven);
         yield return ArtPiece.World("table", 90, 40, 28, Table);
@@ -115,6 +117,64 @@ public static class BuildingArt
         Roof(c, f, h, rh, o, Palette.RoofDark);
         // A crate and a sack by the door.
         PropArt.Crate(c, f.At(1.05f, 1.45f, 0).X, f.At(1.05f, 1.45f, 0).Y, 8);
+    }
+
+    private static void Workshop(ArtCanvas c)
+    {
+        var f = new IsoFrame(0, 0, 34);
+        const float h = 26, rh = 22, o = 0.16f;
+        c.Shadow(4, 4, 44, 19);
+        var plank = Palette.WoodLight.Shade(0.95f);
+        Faces(c, Palette.Wood,
+            (c.Poly(f.Poly((-1 - o, 0, h + rh), (1 + o, 0, h + rh), (1 + o, -1 - o, h - 2), (-1 - o, -1 - o, h - 2))), Palette.StoneDark),
+            (c.Poly(f.LeftWall(-1, 1, 0, h)), Paint.Lit(plank, 0.1f).Grain(13)),
+            (c.Poly(f.Poly((1, 1, 0), (1, -1, 0), (1, -1, h), (1, 0, h + rh), (1, 1, h))), Paint.Lit(plank.Shade(0.72f), 0.1f).Grain(14)));
+        // A wide open front with a workbench inside, and a saw hung on the gable.
+        c.Fill(c.Poly(f.LeftWall(-0.7f, 0.6f, 0, 19)), Palette.Wood.Shade(0.45f));
+        c.Face(c.Poly(f.LeftWall(-0.55f, 0.45f, 6, 9, 1.02f)), Palette.WoodLight, 0.8f);
+        var saw = f.At(1, 0.1f, h + 6);
+        c.Face(c.Poly(saw.X - 6, saw.Y + 2, saw.X + 6, saw.Y - 4, saw.X + 6, saw.Y, saw.X - 6, saw.Y + 6), Color.FromHex("C9D1DA"), 0.8f);
+        Roof(c, f, h, rh, o, Palette.Stone);
+        Anvil(c, f.At(0.2f, 1.6f, 0).X, f.At(0.2f, 1.6f, 0).Y);
+    }
+
+    private static void Anvil(ArtCanvas c, float x, float y)
+    {
+        c.Shadow(x, y, 10, 3.5f);
+        c.Face(c.Rect(x - 4, y - 8, 8, 8, 1.5f), Palette.Wood);
+        var steel = Palette.StoneDark.Shade(0.85f);
+        c.Face(c.Poly(x - 9, y - 14, x + 7, y - 14, x + 11, y - 11, x + 7, y - 8, x - 6, y - 8), steel, 0.9f);
+        c.Fill(c.Stroke(x - 7, y - 13, x + 6, y - 13, 0.7f), Palette.StoneLight);
+    }
+
+    private static void Windmill(ArtCanvas c)
+    {
+        c.Shadow(0, 2, 30, 12);
+        var tower = c.Grow(c.Poly(-17, 0, 17, 0, 12, -56, -12, -56), 1).Union(c.Ellipse(0, 0, 18, 7));
+        c.Draw(tower, Paint.Lit(Palette.Wall, 0.16f), Palette.WallDark);
+        c.Fill(c.Ellipse(0, -1, 17, 6).Minus(c.Ellipse(0, -4, 17, 6)), Palette.StoneLight.WithAlpha(0.8f));
+        c.Face(c.Rect(-5, -18, 10, 17, 5), Palette.Wood, 1f);
+        Window(c, [-4, -42, 4, -42, 4, -34, -4, -34]);
+        var cap = c.Grow(c.Poly(-16, -54, 16, -54, 0, -80), 2);
+        c.Draw(cap, Paint.Lit(Palette.Roof, 0.16f), Palette.RoofDark);
+        // Four sails on a hub, turned a little so they read as a cross, not a plus.
+        var hub = (X: 0f, Y: -58f);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = MathF.PI / 4 + i * MathF.PI / 2 + 0.18f;
+            float dx = MathF.Cos(a), dy = MathF.Sin(a), nx = -dy, ny = dx;
+            float r0 = 8, r1 = 44, w = 9;
+            c.Face(c.Stroke(hub.X, hub.Y, hub.X + dx * r1, hub.Y + dy * r1, 1.3f), Palette.Wood, 0.7f);
+            var sail = c.Poly(hub.X + dx * r0, hub.Y + dy * r0, hub.X + dx * r1, hub.Y + dy * r1,
+                hub.X + dx * r1 + nx * w, hub.Y + dy * r1 + ny * w, hub.X + dx * r0 + nx * w, hub.Y + dy * r0 + ny * w);
+            c.Draw(sail, Paint.Lit(Palette.Cream, 0.1f), Palette.PanelBorder, 1f);
+            for (var t = 0.33f; t < 1; t += 0.33f)
+            {
+                float r = r0 + (r1 - r0) * t;
+                c.Fill(c.Stroke(hub.X + dx * r, hub.Y + dy * r, hub.X + dx * r + nx * w, hub.Y + dy * r + ny * w, 0.5f), Palette.PanelBorder);
+            }
+        }
+        c.Ball(c.Circle(hub.X, hub.Y, 3.5f), Palette.Wood, 0.9f);
     }
 
     private static void Kiln(ArtCanvas c)

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Tillisle.Game.Core.Art;
 
 /// <summary>
-/// Which art kind pictures each item id ("m_001" → "log"), from the text asset "Art/item_art".
+/// Which art kind pictures each item id ("m_01" → "log"), from the text asset "Art/item_art".
 /// An id the table does not list, or lists with a kind we have no art for, gets a neutral picture
 /// chosen by its prefix, so a new item never shows a hole or stops the game.
 /// </summary>
@@ -59,8 +59,6 @@ public sealed class ItemArtMap
         if (ArtBook.Find(id) is { Family: not ArtFamily.Tile }) return id;
         return FallbackFor(id);
     }
-
-    public bool Lists(string id) => kinds.ContainsKey(id);
 
     public static string FallbackFor(string id)
     {

@@ -33,9 +33,6 @@ public sealed class Paint
     /// <summary>Top to bottom.</summary>
     public static Paint Vertical(Color top, Color bottom) => new((_, v, _, _) => Color.Lerp(top, bottom, v));
 
-    /// <summary>Left to right.</summary>
-    public static Paint Horizontal(Color left, Color right) => new((u, _, _, _) => Color.Lerp(left, right, u));
-
     /// <summary>Wood or stone grain: the base paint with faint seeded stripes along x.</summary>
     public Paint Grain(int seed, float amount = 0.06f, float period = 5f) => new((u, v, x, y) =>
     {

@@ -38,7 +38,6 @@ public static class Palette
     public static readonly Color SoilDark = Color.FromHex("6E4526");
     public static readonly Color Brick = Color.FromHex("C8623F");
     public static readonly Color Iron = Color.FromHex("A9B3BE");
-    public static readonly Color Copper = Color.FromHex("E08A4A");
     public static readonly Color Berry = Color.FromHex("7B5BD6");
     public static readonly Color Wheat = Color.FromHex("E9C25A");
     public static readonly Color Carrot = Color.FromHex("F08A2E");
@@ -50,7 +49,5 @@ public static class Palette
     public static readonly Color Trousers = Color.FromHex("4A5A86");
     public static readonly Color Cap = Color.FromHex("F5C542");
     public static readonly Color Rope = Color.FromHex("CFA66A");
-    public static readonly Color Cloth = Color.FromHex("E8D8F0");
-    public static readonly Color Fog = Color.FromHex("FFFFFF");
     public static readonly Color White = Color.FromHex("FFFFFF");
 }

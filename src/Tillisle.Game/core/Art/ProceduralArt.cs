@@ -7,7 +7,7 @@ namespace Tillisle.Game.Core.Art;
 /// <summary>
 /// Puts the procedural art into the content catalogue. Every piece is registered by kind
 /// ("Icons/log.png", "Gameplay/tree.png", "Tiles/grass_a"), every item id of the art table by id
-/// ("Icons/m_001.png", "Gameplay/m_001.png", and for plants "Gameplay/p_001_0.png" to "_2").
+/// ("Icons/m_01.png", "Gameplay/m_01.png", and for plants "Gameplay/p_01_0.png" to "_2").
 /// Nothing is drawn until a key is first loaded; an id's key hands out its kind's sprite.
 /// </summary>
 public sealed class ProceduralArt
@@ -66,7 +66,7 @@ public sealed class ProceduralArt
 
     /// <summary>
     /// Makes sure an item id has its icon and island sprite keys (the table's kind, else the
-    /// prefix's fallback); a plant's growth stage ("p_001_2") makes sure of its plant. Ids that
+    /// prefix's fallback); a plant's growth stage ("p_01_2") makes sure of its plant. Ids that
     /// could not be content keys are left out. Returns the kind that pictures the id.
     /// </summary>
     public string EnsureItem(string id)
@@ -109,7 +109,7 @@ public sealed class ProceduralArt
     /// <summary>The icon of an item id, made now (for code that cannot wait a frame).</summary>
     public Sprite? Icon(string id) => Now(IconKey, id);
 
-    /// <summary>The island sprite of an item id (or of a plant's stage, "p_001_2"), made now.</summary>
+    /// <summary>The island sprite of an item id (or of a plant's stage, "p_01_2"), made now.</summary>
     public Sprite? Gameplay(string id) => Now(GameplayKey, id);
 
     private Sprite? Now(Func<string, string> keyOf, string id)
@@ -129,7 +129,7 @@ public sealed class ProceduralArt
 
     private static string CropOf(string kind) => PlantArt.Crops.Contains(kind) ? kind : "crop";
 
-    /// <summary>"p_001_2" → ("p_001", 2); anything else → null.</summary>
+    /// <summary>"p_01_2" → ("p_01", 2); anything else → null.</summary>
     private static (string Plant, int Stage)? CropStageOf(string id)
     {
         var cut = id.LastIndexOf('_');
