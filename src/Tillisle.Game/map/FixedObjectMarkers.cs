@@ -22,7 +22,7 @@ public sealed class FixedObjectMarkers : IFixedObjectPlacer
         if (sprite == null) return;
         var o = new GameObject(parent.Runtime, string.IsNullOrEmpty(place.id) ? place.kind : place.id, parent);
         // The middle of the area's diamond: its foot point for drawing order.
-        o.Position = grid.CellToWorld(new Vector2Int(place.cell.x, place.cell.y))
+        o.Position = grid.CellToWorld(place.cell)
             + new Vector3(0, grid.CellSize.Y / 2f * (place.size.x + place.size.y) / 2f, 0)
             + new Vector3((place.size.x - place.size.y) * grid.CellSize.X / 4f, 0, 0);
         o.AddComponent(new SpriteRenderer { Sprite = sprite });
@@ -37,7 +37,7 @@ public sealed class FixedObjectMarkers : IFixedObjectPlacer
         foreach (var cell in place.pathCells)
         {
             var plank = new GameObject(parent.Runtime, "deck", bridge);
-            plank.Position = grid.CellCenterToWorld(new Vector2Int(cell.x, cell.y));
+            plank.Position = grid.CellCenterToWorld(cell);
             plank.AddComponent(new SpriteRenderer { Sprite = deck, SortingLayer = SortingLayers.Background, SortingOrder = 2 });
         }
     }

@@ -50,8 +50,8 @@ public static class IslandScene
         buildable.Enabled = false;
         roads.Enabled = false;
         var ground = TileMap(gridObject, "Ground", layout.sand, tiles.Sand);
-        foreach (var c in layout.buildable) ground.SetTile(Cell(c), tiles.Grass);
-        foreach (var c in layout.roads) ground.SetTile(Cell(c), tiles.RoadGround);
+        foreach (var c in layout.buildable) ground.SetTile(c, tiles.Grass);
+        foreach (var c in layout.roads) ground.SetTile(c, tiles.RoadGround);
         ground.SortingLayer = SortingLayers.Background;
         ground.SortingOrder = 1;
         var temp = new GameObject(runtime, "Temp", gridObject).AddComponent(new Tilemap
@@ -80,7 +80,7 @@ public static class IslandScene
         foreach (var zone in layout.zones)
         {
             var anchor = new GameObject(runtime, "Anchor " + zone.zoneId, anchors);
-            anchor.Position = grid.CellToWorld(Cell(zone.anchor));
+            anchor.Position = grid.CellToWorld(zone.anchor);
             anchorArray[zone.zoneId] = anchor;
         }
         new GameObject(runtime, "MapManager", root).AddComponent(new MapManager
@@ -152,9 +152,7 @@ public static class IslandScene
     private static Tilemap TileMap(GameObject grid, string name, List<Data.Vector2IntSerializable> cells, TileBase tile)
     {
         var map = new GameObject(grid.Runtime, name, grid).AddComponent<Tilemap>();
-        foreach (var c in cells) map.SetTile(Cell(c), tile);
+        foreach (var c in cells) map.SetTile(c, tile);
         return map;
     }
-
-    private static Vector2Int Cell(Data.Vector2IntSerializable c) => new(c.x, c.y);
 }
