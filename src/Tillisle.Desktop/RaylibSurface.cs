@@ -142,4 +142,28 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         textures.Clear();
         if (ownFont) Raylib.UnloadFont(font);
     }
+
+    public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)
+    {
+        var gpu = Gpu(texture);
+        // Mode before texture: beginning a new mode resets the batch's texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(gpu.Id);
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            // Counter-clockwise on screen, as raylib culls the other winding; uv v runs up, texture rows down.
+            var pa = points[a]; var pb = points[b]; var pc = points[c];
+            if ((pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X) > 0) (b, c) = (c, b);
+            foreach (var k in (ReadOnlySpan<int>)[a, b, c])
+            {
+                Rlgl.TexCoord2f(uvs[k].X, 1 - uvs[k].Y);
+                Rlgl.Vertex2f(points[k].X, points[k].Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 }

@@ -1,18 +1,36 @@
 using Tillisle.Engine.Core;
+using Tillisle.Engine.Scenes;
 using Tillisle.Game.Core;
+using Tillisle.Game.Core.Art;
+using Tillisle.Game.Services;
 
 namespace Tillisle.Game;
 
 /// <summary>Installs the game into a world: registers its scenes and builds the first one.</summary>
 public static class GameBoot
 {
+    /// <summary>The islands the game offers.</summary>
+    public const int IslandCount = 3;
+
     public static void Start(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
         runtime.Register(options);
+        EmbeddedServices.Start(runtime, options);
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
-        runtime.Scenes.Register(Constants.SceneName.FIRST, FirstScene.Build);
+        ProceduralArt.Install(runtime);
+        RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
+    }
+
+    private static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(Constants.SceneName.FIRST, FirstScene.Build);
+        scenes.Register(Constants.SceneName.SPLASH, SplashScene.Build);
+        scenes.Register(Constants.SceneName.LOADING, _ => new GameObject("LoadingOverlay").AddComponent<LoadSceneController>());
+        scenes.Register(Constants.SceneName.RESET, ResetSceneBuilder.Build);
+        for (var island = 1; island <= IslandCount; island++)
+            scenes.Register(Constants.SceneName.GetMapName(island), PlaceholderIsland.Builder(island));
     }
 }

@@ -21,4 +21,15 @@ public interface IDrawSurface
     /// <summary>Limits drawing to a rectangle until <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
     void PopClip();
+
+    /// <summary>
+    /// Triangles of a texture: <paramref name="triangles"/> holds three indices into the points per triangle,
+    /// drawn in that order; texture coordinates run from the texture's bottom-left (0, 0) to its top-right (1, 1).
+    /// A surface without texture support draws the triangles flat in the tint.
+    /// </summary>
+    void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, Color tint)
+    {
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+            Triangle(points[triangles[i]], points[triangles[i + 1]], points[triangles[i + 2]], tint);
+    }
 }

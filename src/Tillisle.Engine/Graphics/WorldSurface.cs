@@ -37,4 +37,11 @@ public sealed class WorldSurface(IDrawSurface screen, Camera camera) : IDrawSurf
         var topLeft = P(new Vector2(r.X, r.YMax));
         return new RectF(topLeft.X, topLeft.Y, r.Width * Ppu, r.Height * Ppu);
     }
+
+    public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, Color tint)
+    {
+        var onScreen = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++) onScreen[i] = P(points[i]);
+        screen.TexturedTriangles(texture, onScreen, uvs, triangles, tint);
+    }
 }

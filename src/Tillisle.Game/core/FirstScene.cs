@@ -1,6 +1,8 @@
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Scenes;
+using Tillisle.Game.Data;
+using Tillisle.Game.Services;
 
 namespace Tillisle.Game.Core;
 
@@ -13,12 +15,18 @@ public static class FirstScene
         var cameraObject = new GameObject(runtime, "Main Camera");
         cameraObject.AddComponent<Camera>();
 
+        // The cloud service and the scene controller exist before the container initialises its groups.
+        new GameObject(runtime, "FirebaseServiceController").AddComponent<FirebaseServiceController>();
+        new GameObject(runtime, "SceneController").AddComponent<SceneController>();
+        new GameObject(runtime, "TimeManager").AddComponent<TimeManager>();
+
         var containerObject = new GameObject(runtime, "ManagerContainer");
         var container = new ManagerContainer();
         container.managerGroups.AddRange(DefaultGroups());
         containerObject.AddComponent(container);
 
         new GameObject(runtime, "StartupScreen").AddComponent<StartupScreen>();
+        ConnectionPopupView.Create(runtime);
     }
 
     /// <summary>
@@ -28,5 +36,7 @@ public static class FirstScene
     public static IEnumerable<ManagerGroup> DefaultGroups()
     {
         yield return new ManagerGroup(new MessageManager());
+        yield return new ManagerGroup(new ConfigController(), new APIController());
+        yield return new ManagerGroup(new DataController(), new SpriteController());
     }
 }

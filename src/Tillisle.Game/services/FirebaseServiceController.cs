@@ -8,7 +8,7 @@ namespace Tillisle.Game.Services;
 /// </summary>
 public sealed partial class FirebaseServiceController : Component
 {
-    public static FirebaseServiceController? Instance => Runtime.CurrentOrNull?.Get<FirebaseServiceController>();
+    public static FirebaseServiceController? Instance => SingleInstance.Get<FirebaseServiceController>();
 
     /// <summary>True on a device listed in the remote "test_ids"; kept per world so tests start clean.</summary>
     public static bool isTester
@@ -30,14 +30,9 @@ public sealed partial class FirebaseServiceController : Component
 
     protected override void Awake()
     {
-        if (Instance is { } existing && existing.Alive && existing != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Runtime.Register(this);
-        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+        if (!SingleInstance.Register(this, surviveScenes: true)) return;
+        BeginStartup();
     }
 
-    protected override void OnDestroy() => Runtime.Unregister(this);
+    protected override void OnDestroy() => SingleInstance.Unregister(this);
 }

@@ -1,0 +1,42 @@
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
+
+namespace Tillisle.Engine.Grid;
+
+/// <summary>
+/// Makes its object's world position the foot point of every renderer below it, so a building made of
+/// several sprites sorts as one against the other objects of the island. An inner group wins over an outer one.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+    private Func<float>? foot;
+
+    public float FootY => GameObject.Position.Y;
+
+    protected internal override void OnEnable() => Apply();
+
+    // Children may be added at any time (templates load later): claim them every frame.
+    protected internal override void LateUpdate() => Apply();
+
+    protected internal override void OnDisable()
+    {
+        foreach (var r in GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (ReferenceEquals(r.SortY, foot)) r.SortY = null;
+    }
+
+    private void Apply()
+    {
+        foot ??= () => FootY;
+        foreach (var r in GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+            if (!ReferenceEquals(r.SortY, foot) && Nearest(r) == this) r.SortY = foot;
+    }
+
+    /// <summary>The enabled group nearest above a component's object, or none.</summary>
+    public static SortingGroup? Nearest(Component c)
+    {
+        for (var o = c.GameObject; o != null; o = o.Parent)
+            foreach (var g in o.GetComponents<SortingGroup>())
+                if (g.IsActiveAndEnabled) return g;
+        return null;
+    }
+}

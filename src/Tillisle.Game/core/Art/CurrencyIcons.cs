@@ -1,0 +1,111 @@
+using Tillisle.Engine.Graphics;
+
+namespace Tillisle.Game.Core.Art;
+
+/// <summary>Icons of the counters and special items: energy, gems, experience, coins, the gift and the video ad.</summary>
+public static class CurrencyIcons
+{
+    public static IEnumerable<ArtPiece> Pieces()
+    {
+        yield return ArtPiece.Item("energy", Energy);
+        yield return ArtPiece.Item("gem", Gem);
+        yield return ArtPiece.Item("exp", Experience);
+        yield return ArtPiece.Item("coin", Coin);
+        yield return ArtPiece.Item("gift", Gift);
+        yield return ArtPiece.Item("ad", Ad);
+    }
+
+    /// <summary>A lightning bolt centred on (x, y), <paramref name="size"/> units tall.</summary>
+    public static Shape Bolt(ArtCanvas c, float x, float y, float size)
+    {
+        var k = size / 88f;
+        float[] pts = [8, -44, -26, 6, -4, 6, -12, 44, 26, -10, 4, -10, 16, -44];
+        for (var i = 0; i < pts.Length; i += 2) { pts[i] = x + pts[i] * k; pts[i + 1] = y + pts[i + 1] * k; }
+        return c.Grow(c.Poly(pts), 1.5f * k);
+    }
+
+    private static void Energy(ArtCanvas c)
+    {
+        var bolt = Bolt(c, 50, 50, 86);
+        c.Draw(bolt, Paint.Lit(Palette.Energy, 0.3f), Color.FromHex("C98A12"));
+        c.Gloss(bolt, 44, 26, 12, 16, 0.55f);
+    }
+
+    private static void Gem(ArtCanvas c)
+    {
+        var outline = c.Poly(30, 20, 70, 20, 90, 40, 50, 88, 10, 40);
+        var rim = Palette.Gem.Shade(0.55f);
+        c.Fill(c.Grow(outline, c.OutlineWidth), rim);
+        c.Fill(outline, Palette.Gem);
+        c.Fill(c.Poly(30, 20, 70, 20, 62, 40, 38, 40), Paint.Tone(Palette.Gem, 1.45f));
+        c.Fill(c.Poly(10, 40, 30, 20, 38, 40), Paint.Tone(Palette.Gem, 1.25f));
+        c.Fill(c.Poly(90, 40, 70, 20, 62, 40), Palette.Gem.Shade(0.85f));
+        c.Fill(c.Poly(10, 40, 38, 40, 50, 88), Paint.Tone(Palette.Gem, 1.1f));
+        c.Fill(c.Poly(62, 40, 90, 40, 50, 88), Palette.Gem.Shade(0.72f));
+        c.Fill(c.Poly(38, 40, 62, 40, 50, 88), Palette.Gem.Shade(0.9f));
+        c.Fill(c.Stroke(24, 34, 34, 26, 2.2f), new Color(255, 255, 255, 200));
+        StoneArt.Sparkle(c, 80, 18, 4);
+    }
+
+    private static void Experience(ArtCanvas c)
+    {
+        var star = c.Grow(c.Poly(StarPoints(50, 54, 44, 20)), 3);
+        c.Ball(star, Palette.Experience);
+        c.Gloss(star, 40, 36, 12, 9, 0.5f);
+        StoneArt.Sparkle(c, 82, 16, 4);
+    }
+
+    private static float[] StarPoints(float cx, float cy, float outer, float inner)
+    {
+        var pts = new float[20];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            pts[2 * i] = cx + MathF.Cos(a) * r;
+            pts[2 * i + 1] = cy + MathF.Sin(a) * r;
+        }
+        return pts;
+    }
+
+    private static void Coin(ArtCanvas c)
+    {
+        var edge = c.Ellipse(52, 54, 40, 40);
+        c.Draw(edge, Palette.Gold.Shade(0.75f), Palette.Gold);
+        var face = c.Circle(48, 50, 37);
+        c.Ball(face, Palette.Gold, 0);
+        c.Fill(c.Circle(48, 50, 27).Minus(c.Circle(48, 50, 24)), Palette.Gold.Shade(0.78f));
+        // An embossed star.
+        var star = c.Grow(c.Poly(StarPoints(48, 51, 17, 7.5f)), 1.5f);
+        c.Fill(c.Move(star, 1.5f, 1.8f), Palette.Gold.Shade(0.68f));
+        c.Fill(star, Paint.Tone(Palette.Gold, 1.25f));
+        c.Gloss(face, 34, 30, 14, 8, 0.55f);
+    }
+
+    private static void Gift(ArtCanvas c)
+    {
+        c.Shadow(50, 90, 34, 6);
+        var ribbon = Palette.Energy;
+        var box = c.Rect(16, 44, 68, 46, 6);
+        c.Face(box, Palette.Red);
+        var lid = c.Rect(10, 32, 80, 18, 6);
+        c.Face(lid, Paint.Tone(Palette.Red, 1.1f));
+        c.Fill(c.Rect(44, 34, 12, 55), Paint.Lit(ribbon, 0.2f));
+        c.Fill(c.Rect(44, 50, 12, 3), ribbon.Shade(0.75f));
+        // The bow.
+        c.Ball(c.Ellipse(36, 24, 14, 9), ribbon);
+        c.Ball(c.Ellipse(64, 24, 14, 9), ribbon);
+        c.Ball(c.Circle(50, 28, 7), Paint.Tone(ribbon, 1.05f), 2.6f);
+        c.Gloss(lid, 28, 36, 12, 4, 0.45f);
+    }
+
+    private static void Ad(ArtCanvas c)
+    {
+        var screen = c.Rect(10, 20, 80, 60, 14);
+        c.Face(screen, Palette.CostBlue);
+        c.Fill(c.Rect(18, 28, 64, 44, 9), Palette.CostBlue.Shade(0.75f));
+        var play = c.Grow(c.Poly(42, 36, 42, 64, 64, 50), 3);
+        c.Fill(play, Palette.White);
+        c.Gloss(screen, 30, 28, 16, 5, 0.4f);
+    }
+}

@@ -1,0 +1,21 @@
+using Tillisle.Engine.Core;
+
+namespace Tillisle.Game.Services;
+
+/// <summary>What the online services are told about this installation.</summary>
+public static class DeviceInfo
+{
+    private const string DeviceIdKey = "device_unique_id";
+
+    public const string PlatformName = "Desktop";
+
+    /// <summary>A random id made on the first run and kept in the preferences.</summary>
+    public static string UniqueId(Runtime runtime)
+    {
+        var id = runtime.Prefs.GetString(DeviceIdKey);
+        if (id.Length > 0) return id;
+        id = Guid.NewGuid().ToString("N");
+        runtime.Prefs.SetString(DeviceIdKey, id);
+        return id;
+    }
+}
