@@ -13,7 +13,7 @@ namespace Tillisle.Game.Progression;
 /// the camera is held. Any step's <see cref="OrvMessageType.OnCompleteTutorial"/> ends it.
 /// Tutorials are read from "Tutorials/" + id, for every id the island's quests or the game can ask for.
 /// </summary>
-public sealed class TutorialController : Component, IMessageHandle
+public sealed class TutorialController : Component, IMessageHandle, ITutorialRunner
 {
     public const string TutorialFolder = "Tutorials/";
 
@@ -41,6 +41,7 @@ public sealed class TutorialController : Component, IMessageHandle
     protected override void Awake()
     {
         SingleInstance.Register(this, surviveScenes: false);
+        Runtime.Register<ITutorialRunner>(this);
         this.GetManager<MessageManager>()?.AddSubscriber(OrvMessageType.OnCompleteTutorial, this);
         BuildTutorials();
         if (PlayerPrefController.SkipTutorial && Data is { } data)
@@ -53,11 +54,12 @@ public sealed class TutorialController : Component, IMessageHandle
     {
         this.GetManager<MessageManager>()?.RemoveSubscriber(OrvMessageType.OnCompleteTutorial, this);
         Unblock();
+        Runtime.Unregister<ITutorialRunner>(this);
         SingleInstance.Unregister(this);
     }
 
     /// <summary>Asks for a tutorial; ignored when the id is empty, it was played, or tutorials are switched off.</summary>
-    public void Show(string? id)
+    public void Show(string id)
     {
         if (string.IsNullOrEmpty(id) || PlayerPrefController.SkipTutorial || Data?.HasTutorialPlayed(id) != false) return;
         queueTut.Enqueue(id);

@@ -28,6 +28,7 @@ public class TutorialControllerTests
     {
         using var w = World();
         var runner = w.Tutorials("ta", "tb");
+        Assert.Same(runner, w.Runtime.Get<Tillisle.Game.Map.ITutorialRunner>());
         runner.Show("tb");
         runner.Show("ta");
         runner.Show("tb");
