@@ -61,6 +61,8 @@ public sealed class ShippedProgressionContentTests : IDisposable
                     if (step.param != "" && ItemMessages.Contains(type)) Assert.Contains(step.param, ids);
                 }
                 Assert.True(step.text == "" || Translated(step.text), where);
+                // The tutorial bar offers its Continue button only beside a line.
+                if (step.kind is TutorialStepData.Click or TutorialStepData.Event) Assert.True(step.text != "", where);
                 Assert.True(step.pointer == "" || ids.Contains(step.pointer) || step.pointer.StartsWith("btn_"), where);
                 Assert.All(step.onAppear.Concat(step.onDisappear).Concat(step.onClick), a => Assert.True(a.id == "" || ids.Contains(a.id), where));
             }
