@@ -1,5 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
+using Tillisle.Game.Core.Art;
+using Tillisle.Game.Map;
 using Tillisle.Game.Services;
 
 namespace Tillisle.Game;
@@ -7,6 +9,9 @@ namespace Tillisle.Game;
 /// <summary>Installs the game into a world: registers its scenes and builds the first one.</summary>
 public static class GameBoot
 {
+    /// <summary>The islands the game offers.</summary>
+    public const int IslandCount = 3;
+
     public static void Start(Runtime runtime, GameOptions options)
     {
         runtime.MakeCurrent();
@@ -14,7 +19,23 @@ public static class GameBoot
         EmbeddedServices.Start(runtime, options);
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
-        runtime.Scenes.Register(Constants.SceneName.FIRST, FirstScene.Build);
+        ProceduralArt.Install(runtime);
+        RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
+    }
+
+    private static void RegisterScenes(Runtime runtime)
+    {
+        var scenes = runtime.Scenes;
+        scenes.Register(Constants.SceneName.FIRST, FirstScene.Build);
+        scenes.Register(Constants.SceneName.SPLASH, SplashScene.Build);
+        scenes.Register(Constants.SceneName.LOADING, _ => new GameObject("LoadingOverlay").AddComponent<LoadSceneController>());
+        scenes.Register(Constants.SceneName.RESET, ResetSceneBuilder.Build);
+        for (var island = 1; island <= IslandCount; island++)
+        {
+            // An island without its layout yet is open water with its name.
+            if (runtime.Content.HasText(IslandLayout.ContentKey(island))) IslandScene.Register(runtime, island);
+            else scenes.Register(Constants.SceneName.GetMapName(island), PlaceholderIsland.Builder(island));
+        }
     }
 }

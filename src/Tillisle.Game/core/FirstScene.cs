@@ -26,6 +26,7 @@ public static class FirstScene
         containerObject.AddComponent(container);
 
         new GameObject(runtime, "StartupScreen").AddComponent<StartupScreen>();
+        ConnectionPopupView.Create(runtime);
     }
 
     /// <summary>
@@ -36,6 +37,6 @@ public static class FirstScene
     {
         yield return new ManagerGroup(new MessageManager());
         yield return new ManagerGroup(new ConfigController(), new APIController());
-        yield return new ManagerGroup(new DataController());
+        yield return new ManagerGroup(new DataController(), new AudioManager(), new SpriteController());
     }
 }

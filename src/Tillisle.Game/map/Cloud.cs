@@ -29,7 +29,7 @@ public sealed class Cloud : Component
     public void Deactivate()
     {
         CloudManager.Instance?.RemoveCloudAtPosition(CellPos);
-        this.GetManager<DataController>()?.RemoveCloud(new Vector2IntSerializable(CellPos.X, CellPos.Y));
+        this.GetManager<DataController>()?.RemoveCloud(CellPos);
         PlayDisappear();
         var go = GameObject;
         this.DelayInvoke(() => { if (go.IsAlive()) go.SetActive(false); }, HideDelay);

@@ -53,7 +53,7 @@ public sealed class CloudManager : Component
             Runtime.Log.Error($"Start state MAP_1 could not be read: {error}");
             return;
         }
-        bool InListedZone(CloudState c) => zones.Contains(map.GetZone(new Vector2Int(c.position.x, c.position.y)));
+        bool InListedZone(CloudState c) => zones.Contains(map.GetZone(c.position));
         var kept = start!.clouds.Where(InListedZone).ToList();
         island.clouds.RemoveAll(InListedZone);
         island.clouds.AddRange(kept);
@@ -69,7 +69,7 @@ public sealed class CloudManager : Component
         var parent = cloudTileMap ?? GameObject;
         foreach (var state in island.clouds.ToList())
         {
-            var cell = new Vector2Int(state.position.x, state.position.y);
+            var cell = state.position;
             Runtime.Content.InstantiateAsync(state.id + ".prefab", parent, made =>
             {
                 if (made == null) return;
@@ -99,7 +99,7 @@ public sealed class CloudManager : Component
             while (i < island.clouds.Count)
             {
                 var state = island.clouds[i];
-                var tile = grid.buildableTileMap.GetTile(new Vector2Int(state.position.x, state.position.y));
+                var tile = grid.buildableTileMap.GetTile(state.position);
                 if (tile == null || !ReferenceEquals(tile, grid.buildableTileBase))
                 {
                     island.clouds.RemoveAt(i);

@@ -22,13 +22,13 @@ public sealed class FixedObjectMarkers : IFixedObjectPlacer
         if (sprite == null) return;
         var o = new GameObject(parent.Runtime, string.IsNullOrEmpty(place.id) ? place.kind : place.id, parent);
         // The middle of the area's diamond: its foot point for drawing order.
-        o.Position = grid.CellToWorld(new Vector2Int(place.cell.x, place.cell.y))
+        o.Position = grid.CellToWorld(place.cell)
             + new Vector3(0, grid.CellSize.Y / 2f * (place.size.x + place.size.y) / 2f, 0)
             + new Vector3((place.size.x - place.size.y) * grid.CellSize.X / 4f, 0, 0);
         o.AddComponent(new SpriteRenderer { Sprite = sprite });
     }
 
-    // Bridges sort among the clouds, so the gate of a fogged zone stays in sight.
+    // A deck lies flat on the water, so it draws with the ground, under every standing object.
     public void PlaceBridge(IslandLayout.BridgePlace place, GameObject parent)
     {
         var deck = IslandArt.Get("bridge_deck");
@@ -37,8 +37,8 @@ public sealed class FixedObjectMarkers : IFixedObjectPlacer
         foreach (var cell in place.pathCells)
         {
             var plank = new GameObject(parent.Runtime, "deck", bridge);
-            plank.Position = grid.CellCenterToWorld(new Vector2Int(cell.x, cell.y));
-            plank.AddComponent(new SpriteRenderer { Sprite = deck, SortingLayer = SortingLayers.Foreground });
+            plank.Position = grid.CellCenterToWorld(cell);
+            plank.AddComponent(new SpriteRenderer { Sprite = deck, SortingLayer = SortingLayers.Background, SortingOrder = 2 });
         }
     }
 }

@@ -12,7 +12,7 @@ public static class IslandPieces
     private static readonly Dictionary<string, ArtPiece> pieces = new ArtPiece[]
     {
         ArtPiece.Tile("bridge_deck", 8, BridgeDeck),
-        ArtPiece.World("house_3x3", 200, 170, 52, House),
+        ArtPiece.World("house_3x3", 240, 170, 70, House),
     }.ToDictionary(p => p.Kind, StringComparer.Ordinal);
 
     public static ArtPiece? Find(string kind) => pieces.GetValueOrDefault(kind);

@@ -50,8 +50,8 @@ public static class IslandScene
         buildable.Enabled = false;
         roads.Enabled = false;
         var ground = TileMap(gridObject, "Ground", layout.sand, tiles.Sand);
-        foreach (var c in layout.buildable) ground.SetTile(Cell(c), tiles.Grass);
-        foreach (var c in layout.roads) ground.SetTile(Cell(c), tiles.RoadGround);
+        foreach (var c in layout.buildable) ground.SetTile(c, tiles.Grass);
+        foreach (var c in layout.roads) ground.SetTile(c, tiles.RoadGround);
         ground.SortingLayer = SortingLayers.Background;
         ground.SortingOrder = 1;
         var temp = new GameObject(runtime, "Temp", gridObject).AddComponent(new Tilemap
@@ -80,7 +80,7 @@ public static class IslandScene
         foreach (var zone in layout.zones)
         {
             var anchor = new GameObject(runtime, "Anchor " + zone.zoneId, anchors);
-            anchor.Position = grid.CellToWorld(Cell(zone.anchor));
+            anchor.Position = grid.CellToWorld(zone.anchor);
             anchorArray[zone.zoneId] = anchor;
         }
         var mapManager = new GameObject(runtime, "MapManager", root).AddComponent(new MapManager
@@ -101,6 +101,8 @@ public static class IslandScene
         new GameObject(runtime, "CloudManager", root).AddComponent(new CloudManager { cloudTileMap = clouds });
         new GameObject(runtime, "TouchGrid", root).AddComponent<TouchGridController>();
         BuildArrow(runtime, root);
+        Progression.ProgressionScene.Build(runtime, root);
+        CloudOpenScene.Create(runtime);
     }
 
     private static void BuildCamera(Runtime runtime, GameObject root, IslandLayout layout)
@@ -140,7 +142,7 @@ public static class IslandScene
             runtime.Content.RegisterTemplate(key, parent =>
             {
                 var o = new GameObject(parent.Runtime, CloudKindPrefix + i, parent);
-                var look = new GameObject(parent.Runtime, "Puff", o) { LocalPosition = new Vector3(0, 0.2f, 0), LocalScale = new Vector3(1.2f, 1.2f, 1) };
+                var look = new GameObject(parent.Runtime, "Puff", o) { LocalPosition = new Vector3(0, 0.2f, 0), LocalScale = new Vector3(1.1f, 1.1f, 1) };
                 var puff = look.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get(art), SortingLayer = SortingLayers.Foreground });
                 // The puff sorts by the cloud's cell, not by its raised drawing point.
                 puff.SortY = () => o.Position.Y;
@@ -154,9 +156,7 @@ public static class IslandScene
     private static Tilemap TileMap(GameObject grid, string name, List<Data.Vector2IntSerializable> cells, TileBase tile)
     {
         var map = new GameObject(grid.Runtime, name, grid).AddComponent<Tilemap>();
-        foreach (var c in cells) map.SetTile(Cell(c), tile);
+        foreach (var c in cells) map.SetTile(c, tile);
         return map;
     }
-
-    private static Vector2Int Cell(Data.Vector2IntSerializable c) => new(c.x, c.y);
 }

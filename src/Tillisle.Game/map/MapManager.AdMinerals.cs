@@ -62,6 +62,6 @@ public sealed partial class MapManager
     private static Vector2IntSerializable CellOf(IMapObject o)
     {
         var cell = GridBuildSystem.Instance!.WorldToCell(o.GameObject.Position);
-        return new Vector2IntSerializable(cell.X, cell.Y);
+        return cell;
     }
 }

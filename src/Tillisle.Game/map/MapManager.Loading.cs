@@ -75,7 +75,7 @@ public sealed partial class MapManager
             {
                 record.level = building.Id is "b_02" or "b_03" ? 1 : 0;
                 var cell = GridBuildSystem.Instance?.WorldToCell(building.GameObject.Position) ?? Vector2Int.Zero;
-                record.position = new Vector2IntSerializable(cell.X, cell.Y);
+                record.position = cell;
             }
             savedObjectPlacer.Place(SavedObjectKind.Building, record, building.GameObject);
             present.Add(building.Id);

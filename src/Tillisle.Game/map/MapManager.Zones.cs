@@ -23,7 +23,7 @@ public sealed partial class MapManager
         zoneData = table!.zones;
         foreach (var zone in zoneData)
             foreach (var cell in zone.positionsWithin)
-                if (!zones.TryAdd(new Vector2Int(cell.x, cell.y), zone.zoneId))
+                if (!zones.TryAdd(cell, zone.zoneId))
                 {
                     Runtime.Log.Error($"Zone table '{key}' lists cell {cell} twice; the rest of the table is not read");
                     return;

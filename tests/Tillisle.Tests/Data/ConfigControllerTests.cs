@@ -51,7 +51,7 @@ public class ConfigControllerTests
             Assert.InRange(q.mapId, 1, config.QuestMapCount);
             Assert.All(q.previous, p => Assert.Contains(p, quests));
             Assert.True(q.autoComplete == "" || quests.Contains(q.autoComplete), q.id);
-            Assert.Empty(q.dialogId);
+            Assert.True(q.dialogId == "" || world.Runtime.Content.HasText("Dialog/" + q.dialogId), q.id);
             amounts.AddRange(q.rewards);
         }
         foreach (var bridge in rows.bridges) Assert.Contains(bridge.unlockQuest, quests);
@@ -109,7 +109,7 @@ public class ConfigControllerTests
         Assert.Equal("e_02", config.GetEnergyPackById("e_02")!.id);
         Assert.Null(config.GetEnergyPackById("e_99"));
         Assert.Equal("os_0_3", ConfigController.GetOrderRewardId("os_0", 3));
-        Assert.Equal("r_001", config.TryGetDuplicateAssetKey("r_002"));
+        Assert.Equal("Icons/r_001.png", config.TryGetDuplicateAssetKey("Icons/r_002.png"));
         Assert.Equal("r_777", config.TryGetDuplicateAssetKey("r_777"));
         Assert.True(ConfigController.IsInventoryItem("m_01") && ConfigController.IsInventoryItem("t_01"));
         Assert.False(ConfigController.IsInventoryItem("ss_000") || ConfigController.IsInventoryItem("d_01"));

@@ -71,4 +71,40 @@ public class IslandSceneTests
         Assert.InRange(w.Data.CurrentMap.clouds.Count, 1, before - 1);
         Assert.Equal(w.Data.CurrentMap.clouds.Count, CloudManager.Instance.cloudDict.Count);
     }
+
+    [Fact]
+    public void Dragging_pans_the_island_inside_its_boundary_unless_a_blocker_holds_the_camera()
+    {
+        using var w = IslandOne();
+        Open(w);
+        var camera = Camera.Main!;
+        var input = w.Runtime.Input;
+        void Drag(Vector2 by)
+        {
+            var from = new Vector2(w.Runtime.Screen.Width / 2f, w.Runtime.Screen.Height / 2f);
+            input.Press(from);
+            w.Step();
+            for (var i = 1; i <= 10; i++)
+            {
+                input.MoveTo(from + by * i / 10f);
+                w.Step();
+            }
+            input.Release(from + by);
+            w.Step();
+        }
+
+        var start = camera.Center;
+        Drag(new Vector2(-150, 0));
+        Assert.True(camera.Center.X > start.X);
+
+        var blocked = camera.Center;
+        TouchInputHelper.Instance!.SubscribeTouchBlocker(camera.GameObject);
+        Drag(new Vector2(-150, 0));
+        Assert.Equal(blocked, camera.Center);
+
+        TouchInputHelper.Instance.UnsubscribeTouchBlocker(camera.GameObject);
+        for (var i = 0; i < 20; i++) Drag(new Vector2(-400, 0));
+        var boundary = camera.GetComponent<TouchCamera>()!.Boundary!.Value;
+        Assert.True(camera.ViewRect.XMax <= boundary.XMax + 0.001f);
+    }
 }

@@ -3,6 +3,7 @@ using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Grid;
 using Tillisle.Engine.Physics;
+using Tillisle.Engine.UI;
 using Tillisle.Game.Map;
 using Tillisle.Tests.Support;
 
@@ -156,5 +157,51 @@ public class TouchTests
         Assert.Equal(0, tree.clicks);
         w.Tap(edge);
         Assert.Equal(1, tree.clicks);
+    }
+
+    private static Image Panel(TapWorld w, float x, float y, float size)
+    {
+        var canvas = Ui.Canvas(w.World.Runtime, "Canvas");
+        var image = Ui.Image(canvas, "panel", Color.White);
+        image.RectTransform.Place(new Vector2(0, 1), new Vector2(size, size), new Vector2(x, -y), new Vector2(0, 1));
+        w.World.Step();
+        return image;
+    }
+
+    [Fact]
+    public void A_tap_that_ends_over_the_interface_stays_with_the_interface()
+    {
+        using var w = new TapWorld();
+        var house = w.Add(Vector3.Zero, Vector3.Zero);
+        var at = w.Screen(Vector2.Zero);
+        Panel(w, at.X - 20, at.Y - 20, 40);
+        w.Tap(at);
+        Assert.Equal(0, house.clicks);
+    }
+
+    [Fact]
+    public void A_panel_blocks_the_camera_from_a_press_on_it_until_the_release()
+    {
+        using var w = new TapWorld();
+        var panel = Panel(w, 10, 10, 100);
+        w.World.Object("blocker").AddComponent(new TouchInputBlocker { blockType = BlockType.OnTouch, touchBlocker = panel.GameObject });
+        var input = w.World.Runtime.Input;
+        input.Press(new Vector2(50, 50));
+        w.World.Step();
+        Assert.False(w.TouchCamera.Enabled);
+        input.Release(new Vector2(50, 50));
+        w.World.Step();
+        Assert.True(w.TouchCamera.Enabled);
+
+        input.Press(new Vector2(500, 500));
+        w.World.Step();
+        Assert.True(w.TouchCamera.Enabled);
+        input.Release(new Vector2(500, 500));
+        w.World.Step();
+
+        var always = w.World.Object("dialog").AddComponent(new TouchInputBlocker { blockType = BlockType.Always });
+        Assert.False(w.TouchCamera.Enabled);
+        always.Enabled = false;
+        Assert.True(w.TouchCamera.Enabled);
     }
 }

@@ -1,0 +1,8 @@
+namespace Tillisle.Game.Core;
+
+public enum Alignment
+{
+    TopLeft = 0, TopCenter = 1, TopRight = 2,
+    MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5,
+    BottomLeft = 6, BottomCenter = 7, BottomRight = 8,
+}

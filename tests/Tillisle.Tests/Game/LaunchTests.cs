@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Hosts;
+using Tillisle.Game;
+using Tillisle.Game.Core;
+using Tillisle.Game.Services;
+
+namespace Tillisle.Tests.Game;
+
+public class LaunchTests
+{
+    /// <summary>The whole game on a temporary data folder, stepped frame by frame; answers from the local server arrive in wall time.</summary>
+    private sealed class Launch : IDisposable
+    {
+        public readonly string Folder = Path.Combine(Path.GetTempPath(), "tillisle-launch-" + Guid.NewGuid().ToString("N"));
+        public readonly HeadlessHost Host;
+
+        public Launch(bool autoPlay)
+        {
+            Host = new HeadlessHost(Folder);
+            GameBoot.Start(Host.Runtime, new GameOptions { AutoPlay = autoPlay });
+        }
+
+        public Runtime Runtime => Host.Runtime;
+
+        public bool StepUntil(Func<bool> done, double wallSeconds = 20)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!done())
+            {
+                if (clock.Elapsed.TotalSeconds > wallSeconds) return false;
+                Host.Step();
+                if (!Runtime.Dispatcher.HasPending) Thread.Sleep(1);
+            }
+            return true;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            try { Directory.Delete(Folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void Launch_reaches_the_splash_then_autoplay_lands_on_island_1_with_the_server_time()
+    {
+        using var game = new Launch(autoPlay: true);
+        Assert.True(game.StepUntil(() => game.Runtime.Scenes.IsLoaded(Constants.SceneName.SPLASH)), "splash never loaded");
+        Assert.True(game.StepUntil(() => game.Runtime.Scenes.ActiveScene.Name == "MAP_1" && !game.Runtime.Scenes.IsLoaded(Constants.SceneName.LOADING)), "island never reached");
+        Assert.True(game.StepUntil(() => TimeManager.HasInit), "no server time");
+        Assert.True(ManagerContainer.Instance!.HasInit);
+        Assert.False(TimeManager.Instance!.popupReconnect.Visible);
+        Assert.InRange(TimeManager.UnixTimeNow, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 60, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
+        Assert.True(FirebaseServiceController.Instance!.hasLoadSplash);
+    }
+
+    [Fact]
+    public void Without_autoplay_the_splash_waits_for_play_and_offers_the_new_player_button()
+    {
+        using var game = new Launch(autoPlay: false);
+        Assert.True(game.StepUntil(() => game.Runtime.FindObjectOfType<SplashUIController>()?.btnPlayFirstTime?.ActiveSelf == true));
+        var splash = game.Runtime.FindObjectOfType<SplashUIController>()!;
+        Assert.False(splash.btnPlay!.ActiveSelf);
+        game.Host.Step(120);
+        Assert.Equal(Constants.SceneName.SPLASH, game.Runtime.Scenes.ActiveScene.Name);
+        splash.OnClickPlay();
+        Assert.True(game.StepUntil(() => game.Runtime.Scenes.ActiveScene.Name == "MAP_1"));
+    }
+}
