@@ -16,6 +16,8 @@ public class MineralTests
     public void A_tap_on_a_locked_mineral_says_why_or_shows_the_locked_bubble(string id, string? toast, bool? unlocked)
     {
         using var island = new WorldIsland();
+        // The island's quests may run ahead in the test tables; this player has not done the ore's quest.
+        island.Data.questCompleted.Remove("q1_04");
         var mineral = island.Place<Mineral>(id, island.FreePlaceNearPeter(2));
         mineral.OnClick();
         Assert.Equal(toast == null ? [] : [toast], island.Toasts);
