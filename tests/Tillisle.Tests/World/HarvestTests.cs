@@ -74,7 +74,7 @@ public class HarvestTests
 
         island.TapOn(island.Grid.CellToWorld(target) + new System.Numerics.Vector3(0, 0.25f, 0));
         Assert.True(island.StepUntil(() => peter.CellPos == target && peter.CurrentWalk == null, 10));
-        Assert.Equal(nameof(PlayerAnimation.Idle), peter.anim!.CurrentStateName);
+        Assert.Equal(nameof(PlayerAnimation.Idle), peter.AnimationState);
         Assert.Empty(island.Toasts);
     }
 }
