@@ -69,11 +69,13 @@ public class MineralTests
         Assert.Equal(cell, loot.OriginPos);
     }
 
-    [Fact]
-    public void A_zero_sized_bag_drops_every_material_and_still_pays_coins()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void A_bag_without_room_drops_every_material(int capacity)
     {
         using var island = new WorldIsland();
-        island.Data.MaxInventory = 0;
+        island.Data.MaxInventory = capacity;
         island.Data.gameData.level = 3;
         island.Data.AddItem("m_02", 5);
         island.SetEnergy(10);
