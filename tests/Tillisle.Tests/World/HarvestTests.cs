@@ -31,6 +31,8 @@ public class HarvestTests
         bubble.OnClick();
         Assert.True(tree.isHarvested);
         Assert.True(island.Peter.IsHarvesting);
+        // A near job is walked (run) along the path search's cells, not jumped.
+        Assert.NotNull(island.Peter.CurrentWalk);
         island.StepSeconds(0.2);
         Assert.NotEqual(start, island.Peter.GameObject.Position);
         Assert.Equal(10, island.Data.Energy);
