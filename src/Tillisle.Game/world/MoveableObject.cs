@@ -148,20 +148,33 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
         {
             Manager?.StopMoving();
             CancelInvoke(nameof(ActivateArrow));
+            SetArrowInactive();
         }
         if (IsInvoking(nameof(OnStartMoving)))
         {
             Manager?.StopMoving();
             CancelInvoke(nameof(OnStartMoving));
+            SetArrowInactive();
             OnStopMoving();
         }
     }
 
+    /// <summary>Half a second into the hold: the arrow pops up and rises over the object; half a second later it goes and the object lifts.</summary>
     protected virtual void ActivateArrow()
     {
         Bus?.SendMessage(new Message(OrvMessageType.OnStartHoldingBuilding, [GameObject]));
+        if (ArrowMoveObject.Instance is { } arrow)
+        {
+            var p = GameObject.Position;
+            arrow.Show(p + new Vector3(0, 1, 0));
+            Tweens.To(arrow.GameObject, () => arrow.GameObject.Position.Y,
+                y => arrow.GameObject.Position = new Vector3(arrow.GameObject.Position.X, y, arrow.GameObject.Position.Z), p.Y + 2.5f, 0.25f).SetEase(Ease.Linear);
+        }
+        this.InvokeUnique(nameof(SetArrowInactive), ArrowDelay);
         this.InvokeUnique(nameof(OnStartMoving), ArrowDelay);
     }
+
+    public void SetArrowInactive() => ArrowMoveObject.Instance?.Hide();
 
     protected virtual void OnStartMoving()
     {

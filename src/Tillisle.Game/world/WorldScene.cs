@@ -29,6 +29,7 @@ public static class WorldScene
         var runtime = grid.Runtime;
         var root = new GameObject(runtime, "World", grid.GameObject);
         root.AddComponent<BuildingManager>();
+        ArrowMoveObject.Make(root);
         var workers = new GameObject(runtime, "Characters", grid.GameObject);
         var start = MapManager.Instance?.pathFinderAnchors.FirstOrDefault(a => a.IsAlive())?.Position ?? grid.CellToWorld(Vector2Int.Zero);
         var characters = new List<Character>();

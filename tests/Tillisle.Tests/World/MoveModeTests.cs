@@ -38,7 +38,10 @@ public class MoveModeTests
         using var _island = island;
         crate.OnPointerDown();
         island.StepSeconds(heldSeconds);
+        // The arrow shows between half a second and a second of holding.
+        Assert.Equal(heldSeconds is > 0.5 and < 1, ArrowMoveObject.Instance!.GameObject.ActiveSelf);
         if (state == BuildState.Idle) crate.OnPointerUp();
+        Assert.False(ArrowMoveObject.Instance.GameObject.ActiveSelf);
         Assert.Equal(state, BuildingManager.Instance!.State);
         Assert.Equal(heldMessage, island.Messages.Types.Contains(OrvMessageType.OnStartHoldingBuilding));
         Assert.Equal(state == BuildState.Moving, island.Messages.Types.Contains(OrvMessageType.OnEnterMovingState));
