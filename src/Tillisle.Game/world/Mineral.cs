@@ -188,6 +188,7 @@ public partial class Mineral : GridObject, ITouchableGridObject, IOutlineGridObj
     {
         base.Init(cellPos);
         isHarvested = false;
+        SetTransparent(false);
         this.DelayInvoke(() =>
         {
             if (this.IsAlive() && GridBuildSystem.Instance is { } g) area.position = g.WorldToCell(GameObject.Position);
