@@ -21,6 +21,8 @@ if (commandLine.Headless)
 const int width = 1280, height = 720;
 WindowHost.Open(width, height);
 var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = width, ScreenHeight = height });
+// The host first: it gives the runtime its audio device before the game starts any sound.
+var window = new WindowHost(runtime);
 GameBoot.Start(runtime, options);
-new WindowHost(runtime).Run(commandLine.Frames, commandLine.Screenshot);
+window.Run(commandLine.Frames, commandLine.Screenshot);
 return 0;

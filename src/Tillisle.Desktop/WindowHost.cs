@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Tillisle.Engine.Audio;
 using Tillisle.Engine.Core;
+using Tillisle.Engine.Input;
 using Tillisle.Engine.Graphics;
 
 namespace Tillisle.Desktop;
@@ -10,9 +12,15 @@ internal sealed class WindowHost
 {
     private readonly Runtime runtime;
     private readonly RaylibSurface surface = new();
+    private readonly RaylibAudio audio;
     private bool hadFocus;
 
-    public WindowHost(Runtime runtime) => this.runtime = runtime;
+    public WindowHost(Runtime runtime)
+    {
+        this.runtime = runtime;
+        audio = new RaylibAudio(runtime.Log);
+        AudioSystem.Of(runtime).UseBackend(audio);
+    }
 
     public static void Open(int width, int height)
     {
@@ -20,6 +28,8 @@ internal sealed class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "Tillisle");
         Raylib.SetTargetFPS(60);
+        // Escape belongs to the game (closing a text field), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
     }
 
     /// <summary>Runs until the window closes, or for <paramref name="frames"/> frames when above 0.</summary>
@@ -33,6 +43,7 @@ internal sealed class WindowHost
             if (UpdatePause(ref pausedAt)) { Raylib.WaitTime(0.05); Raylib.PollInputEvents(); continue; }
             runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             FeedPointer();
+            FeedKeyboard();
             runtime.Step(Raylib.GetFrameTime());
             Draw();
             count++;
@@ -43,6 +54,7 @@ internal sealed class WindowHost
             }
         }
         runtime.NotifyQuitting();
+        audio.Dispose();
         surface.Dispose();
         Raylib.CloseWindow();
     }
@@ -76,6 +88,22 @@ internal sealed class WindowHost
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Release(p);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
+    }
+
+    private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =
+    [
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+    ];
+
+    private void FeedKeyboard()
+    {
+        var keyboard = runtime.Input.Keyboard;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            keyboard.Type(char.ConvertFromUtf32(c));
+        foreach (var (key, engine) in Keys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) keyboard.Press(engine);
     }
 
     private void Draw()

@@ -47,7 +47,15 @@ public static class Tweens
 
     /// <summary>An interface element's anchored position.</summary>
     public static Tween Move(RectTransform rt, Vector2 to, float duration) =>
-        Start(new LerpTween<Vector2>(rt.GameObject, () => rt.AnchoredPosition, to, duration, Vector2.Lerp, v => rt.AnchoredPosition = v));
+        Start(new LerpTween<Vector2>(rt, () => rt.AnchoredPosition, to, duration, Vector2.Lerp, v => rt.AnchoredPosition = v));
+
+    /// <summary>A list's vertical scroll position (1 top, 0 bottom).</summary>
+    public static Tween Scroll(ScrollView view, float to, float duration) =>
+        To(view, () => view.VerticalNormalizedPosition, v => view.VerticalNormalizedPosition = v, to, duration);
+
+    /// <summary>A camera's orthographic size (a zoom).</summary>
+    public static Tween Zoom(Camera camera, float to, float duration) =>
+        To(camera, () => camera.OrthographicSize, v => camera.OrthographicSize = MathF.Max(0.01f, v), to, duration);
 
     public static Tween Scale(GameObject o, Vector3 to, float duration) =>
         Start(new LerpTween<Vector3>(o, () => o.LocalScale, to, duration, Vector3.Lerp, v => o.LocalScale = v));

@@ -31,12 +31,16 @@ internal readonly record struct GroupState(float Alpha, bool Interactable, bool 
     public GroupState With(CanvasGroup g) =>
         this with { Alpha = Alpha * g.Alpha, Interactable = Interactable && g.Interactable, BlocksHits = BlocksHits && g.BlocksHits };
 
-    /// <summary>The groups above an object (for a nested canvas drawn on its own).</summary>
+    /// <summary>The groups and masks above an object (for a nested canvas drawn on its own).</summary>
     public static GroupState Above(GameObject o)
     {
         var s = new GroupState(1f, true, true, null);
         for (var p = o.Parent; p != null; p = p.Parent)
+        {
             if (p.GetComponent<CanvasGroup>() is { Enabled: true } g) s = s.With(g);
+            if (p.GetComponent<RectMask>() is { Enabled: true } && p.GetComponent<RectTransform>() is { } rt)
+                s = s with { Clip = s.Clip is { } c ? RectMath.Intersect(c, rt.ScreenRect) : rt.ScreenRect };
+        }
         return s;
     }
 }

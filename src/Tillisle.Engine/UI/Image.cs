@@ -38,7 +38,7 @@ public sealed class Image : Graphic
     public float BorderScale { get; set; } = 1f;
     public bool PreserveAspect { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
-    /// <summary>0..1: horizontal fills from the left, vertical from the bottom, radial clockwise from the top.</summary>
+    /// <summary>0..1: horizontal fills from the left, vertical from the bottom, radial clockwise from twelve o'clock.</summary>
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
 
     public override void Paint(IDrawSurface surface, in UiNode node)
@@ -51,7 +51,8 @@ public sealed class Image : Graphic
         var tint = Grey ? Color.White.WithAlpha(color.A / 255f) : color;
         if (!Border.IsZero) { PaintSliced(surface, s, r, tint, node.Space.Scale); return; }
         if (PreserveAspect) r = FitAspect(r, s.Region);
-        if (fillAmount < 1 && FillMethod != FillMethod.Radial) { PaintFilledSprite(surface, s, r, tint); return; }
+        if (fillAmount < 1 && FillMethod == FillMethod.Radial) { PaintRadialSprite(surface, s, r, tint); return; }
+        if (fillAmount < 1) { PaintFilledSprite(surface, s, r, tint); return; }
         DrawRegion(surface, s, s.Region, r, tint);
     }
 
@@ -76,19 +77,36 @@ public sealed class Image : Graphic
         DrawRegion(surface, s, part, FillRect(r), tint);
     }
 
-    /// <summary>A pie clockwise from twelve o'clock, cut to the rectangle.</summary>
-    private void PaintRadial(IDrawSurface surface, RectF r, Color color)
+    /// <summary>A pie clockwise from twelve o'clock, cut to the rectangle: the centre, then points along the edge.</summary>
+    private Vector2[] PiePoints(RectF r)
     {
-        var c = r.Center;
         var steps = Math.Max(2, (int)MathF.Ceiling(64 * fillAmount));
         var end = fillAmount * MathF.Tau;
-        var prev = EdgePoint(r, 0);
-        for (var i = 1; i <= steps; i++)
-        {
-            var p = EdgePoint(r, end * i / steps);
-            surface.Triangle(c, prev, p, color);
-            prev = p;
-        }
+        var points = new Vector2[steps + 2];
+        points[0] = r.Center;
+        for (var i = 0; i <= steps; i++) points[i + 1] = EdgePoint(r, end * i / steps);
+        return points;
+    }
+
+    private static int[] Fan(int pointCount) =>
+        Enumerable.Range(1, pointCount - 2).SelectMany(i => new[] { 0, i, i + 1 }).ToArray();
+
+    private void PaintRadial(IDrawSurface surface, RectF r, Color color)
+    {
+        var p = PiePoints(r);
+        for (var i = 1; i + 1 < p.Length; i++) surface.Triangle(p[0], p[i], p[i + 1], color);
+    }
+
+    private void PaintRadialSprite(IDrawSurface surface, Sprite s, RectF r, Color tint)
+    {
+        var p = PiePoints(r);
+        var reg = s.Region;
+        var tex = s.Texture;
+        // Texture coordinates run up from the bottom-left; the sprite's region is measured down from the top.
+        var uvs = p.Select(q => new Vector2(
+            (reg.X + (q.X - r.X) / r.Width * reg.Width) / tex.Width,
+            1 - (reg.Y + (q.Y - r.Y) / r.Height * reg.Height) / tex.Height)).ToArray();
+        surface.TexturedTriangles(tex, p, uvs, Fan(p.Length), tint);
     }
 
     private static Vector2 EdgePoint(RectF r, float angle)

@@ -14,7 +14,7 @@ public sealed class UISystem : IFrameSystem
     private readonly List<GameObject> hovered = new();
     private readonly PointerEventData data = new();
     private GameObject? pressTarget;
-    private Component? pressHandler;
+    private GameObject? pressHandlerObject;
     private IDragHandler? dragHandler;
     private bool pressActive;
 
@@ -106,7 +106,7 @@ public sealed class UISystem : IFrameSystem
         if (input.Wheel != 0 && top != null)
         {
             data.Wheel = input.Wheel;
-            FindUp<IScrollHandler>(top)?.OnScroll(data);
+            Send<IScrollHandler>(NearestWith<IScrollHandler>(top), h => h.OnScroll(data));
             data.Wheel = 0;
         }
     }
@@ -122,9 +122,8 @@ public sealed class UISystem : IFrameSystem
         dragHandler = null;
         var focus = top == null ? null : FindUp<IFocusable>(top);
         Focus(focus);
-        var handler = top == null ? null : FindUp<IPointerPressHandler>(top);
-        pressHandler = handler as Component;
-        Safe(() => handler?.OnPointerPress(data));
+        pressHandlerObject = top == null ? null : NearestWith<IPointerPressHandler>(top);
+        Send<IPointerPressHandler>(pressHandlerObject, h => h.OnPointerPress(data));
     }
 
     private void TrackDrag()
@@ -152,8 +151,12 @@ public sealed class UISystem : IFrameSystem
         pressActive = false;
         var target = pressTarget;
         pressTarget = null;
-        if (pressHandler is IPointerReleaseHandler release && pressHandler.Alive) Safe(() => release.OnPointerRelease(data));
-        else if (target.IsAlive() && FindUp<IPointerReleaseHandler>(target!) is { } other) Safe(() => other.OnPointerRelease(data));
+        // The release goes to what took the press, or else to the nearest that listens for releases.
+        var releaseObject = pressHandlerObject.IsAlive() && pressHandlerObject!.GetComponents<IPointerReleaseHandler>().Any()
+            ? pressHandlerObject
+            : target.IsAlive() ? NearestWith<IPointerReleaseHandler>(target!) : null;
+        pressHandlerObject = null;
+        Send<IPointerReleaseHandler>(releaseObject, h => h.OnPointerRelease(data));
         if (dragHandler != null)
         {
             var h = dragHandler;
@@ -163,8 +166,8 @@ public sealed class UISystem : IFrameSystem
             return;
         }
         if (!target.IsAlive() || top == null) return;
-        var click = FindUp<IPointerClickHandler>(target!);
-        if (click is Component c && IsSelfOrAncestor(c.GameObject, top)) Safe(() => click.OnPointerClick(data));
+        var clickObject = NearestWith<IPointerClickHandler>(target!);
+        if (clickObject != null && IsSelfOrAncestor(clickObject, top)) Send<IPointerClickHandler>(clickObject, h => h.OnPointerClick(data));
     }
 
     private void UpdateHover(GameObject? top)
@@ -185,6 +188,22 @@ public sealed class UISystem : IFrameSystem
     {
         for (var p = o; p != null; p = p.Parent) if (p == ancestor) return true;
         return false;
+    }
+
+    /// <summary>The nearest object, from <paramref name="start"/> up, with an enabled component of <typeparamref name="T"/>.</summary>
+    private static GameObject? NearestWith<T>(GameObject start) where T : class
+    {
+        for (var o = start; o != null; o = o.Parent)
+            if (o.Components.Any(c => c.IsActiveAndEnabled && c is T)) return o;
+        return null;
+    }
+
+    /// <summary>Tells every enabled handler on the object (a button and its click sound both hear the click).</summary>
+    private void Send<T>(GameObject? o, Action<T> call) where T : class
+    {
+        if (o == null || !o.Alive) return;
+        foreach (var c in o.Components.ToArray())
+            if (c.IsActiveAndEnabled && c is T h) Safe(() => call(h));
     }
 
     private static T? FindUp<T>(GameObject start, Func<T, bool>? accept = null) where T : class

@@ -28,6 +28,32 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void A_mask_hides_hits_outside_it_and_a_nested_canvas_can_sort_in_front_of_its_root()
+    {
+        using var ui = new UiWorld();
+        var list = Ui.ScrollList(ui.Canvas, "list", new Vector2(300, 200));
+        list.RectTransform.Place(new Vector2(0, 1), new Vector2(300, 200), new Vector2(0, -100), new Vector2(0, 1));
+        for (var i = 0; i < 6; i++) Ui.Image(list.Content!, "item" + i, Color.White, size: new Vector2(300, 100));
+        list.VerticalNormalizedPosition = 0; // items 0..3 now sit above the viewport
+        ui.Step();
+        Assert.False(ui.System.IsPointerOverUI(new Vector2(150, 50)));
+        Assert.Equal("item4", ui.System.HitTest(new Vector2(150, 150)).First().GameObject.Name);
+
+        var over = ui.Box(ui.Canvas, "over", 0, 100, 300, 200);
+        var nestedRect = Ui.Rect(list.Content!, "nested").Stretch();
+        nestedRect.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var nested = nestedRect.AddComponent<Canvas>();
+        Ui.Image(nested, "badge", Color.White).RectTransform.Stretch();
+        ui.Step();
+        Assert.Equal("over", ui.System.HitTest(new Vector2(150, 150)).First().GameObject.Name);
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 10;
+        Assert.Equal("badge", ui.System.HitTest(new Vector2(150, 150)).First().GameObject.Name);
+        // Drawn on its own, it is still clipped by the list's mask.
+        Assert.False(ui.System.IsPointerOverUI(new Vector2(150, 50)));
+    }
+
+    [Fact]
     public void A_click_calls_the_button_once_and_not_when_released_elsewhere_or_not_interactable()
     {
         using var ui = new UiWorld();
@@ -103,11 +129,14 @@ public class UiPointerTests
     }
 
     [Fact]
-    public void Enter_exit_press_and_release_reach_the_element_under_the_pointer()
+    public void Enter_exit_press_release_and_click_reach_every_handler_of_the_element_under_the_pointer()
     {
         using var ui = new UiWorld();
         var box = ui.Box(ui.Canvas, "box", 0, 0, 100, 100);
         var events = box.AddComponent<PointerEvents>();
+        var second = box.AddComponent<PointerEvents>();
+        var seconds = 0;
+        second.Clicked += _ => seconds++;
         var log = new List<string>();
         events.Entered += _ => log.Add("enter");
         events.Exited += _ => log.Add("exit");
@@ -122,6 +151,7 @@ public class UiPointerTests
         ui.World.Host.PointerMove(new Vector2(500, 500));
         ui.Step();
         Assert.Equal(["enter", "press", "release", "click", "exit"], log);
+        Assert.Equal(1, seconds);
     }
 
     [Fact]
