@@ -1,0 +1,239 @@
+#!/usr/bin/env python3
+"""Writes island 1's data: the zone table, the start state, the forced cloud zones and the layout.
+
+Run from the repository root: python3 tools/make_island_1.py
+The output is deterministic, so a re-run only changes files when this script changes.
+"""
+import json
+import random
+from pathlib import Path
+
+ISLAND = 1
+START_ZONE = 0
+CELL_SIZE = (1.0, 0.5)          # one diamond in world units
+CLOUD_KINDS = ["Cloud_1", "Cloud_2", "Cloud_3"]
+FORCE_CLOUD_ZONES = [5]
+
+# Zones: (zone id, x range, y range, how many cells each corner loses). Cell x runs up-right on
+# screen, y up-left; the gaps between the rectangles are the water channels the bridges cross.
+ZONES = [
+    (0, (12, 23), (12, 23), 2),
+    (1, (26, 34), (11, 22), 3),
+    (2, (11, 22), (26, 33), 3),
+    (3, (26, 33), (25, 32), 3),
+    (4, (2, 9), (13, 22), 2),
+    (5, (13, 22), (3, 9), 2),
+]
+
+# Bridges: the zone each one opens, the land cell it starts from and the water cells it spans.
+BRIDGES = [
+    (1, [(24, 17), (25, 17)]),
+    (2, [(17, 24), (17, 25)]),
+    (3, [(30, 23), (30, 24)]),
+    (4, [(10, 18), (11, 18)]),
+    (5, [(17, 10), (17, 11)]),
+]
+
+ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
+
+FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
+OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (2, 2), 0.04), ("ore", (2, 2), 0.03)]
+
+
+def zone_cells(x_range, y_range, cut):
+    (x0, x1), (y0, y1) = x_range, y_range
+    cells = []
+    for x in range(x0, x1 + 1):
+        for y in range(y0, y1 + 1):
+            dx = min(x - x0, x1 - x)
+            dy = min(y - y0, y1 - y)
+            if dx + dy < cut:
+                continue
+            cells.append((x, y))
+    return cells
+
+
+def line(a, b):
+    """Cells of an L-shaped road from a to b: along x first, then along y."""
+    (ax, ay), (bx, by) = a, b
+    out = []
+    step = 1 if bx >= ax else -1
+    for x in range(ax, bx + step, step):
+        out.append((x, ay))
+    step = 1 if by >= ay else -1
+    for y in range(ay, by + step, step):
+        out.append((bx, y))
+    return out
+
+
+def centre(x_range, y_range):
+    return ((x_range[0] + x_range[1]) // 2, (y_range[0] + y_range[1]) // 2)
+
+
+def cell(c):
+    return {"x": c[0], "y": c[1]}
+
+
+def main():
+    rng = random.Random(20261226)
+    zone_of = {}
+    zone_list = []
+    for zone_id, xr, yr, cut in ZONES:
+        cells = zone_cells(xr, yr, cut)
+        zone_list.append((zone_id, cells))
+        for c in cells:
+            assert c not in zone_of, c
+            zone_of[c] = zone_id
+    land = set(zone_of)
+    centres = {z: centre(xr, yr) for z, xr, yr, _ in ZONES}
+
+    # Every bridge must land on ground at both ends.
+    for zone_id, path in BRIDGES:
+        (px, py), (qx, qy) = path[0], path[-1]
+        before = (2 * px - path[1][0], 2 * py - path[1][1]) if len(path) > 1 else None
+        after = (2 * qx - path[-2][0], 2 * qy - path[-2][1]) if len(path) > 1 else None
+        assert before in land and after in land, (zone_id, before, after)
+        assert zone_of[after] == zone_id or zone_of[before] == zone_id, zone_id
+
+    # Roads: from the start zone's centre to each of its bridges, and on to the far zone's centre.
+    roads = []
+    for zone_id, path in BRIDGES:
+        near_end = (2 * path[0][0] - path[1][0], 2 * path[0][1] - path[1][1])
+        far_end = (2 * path[-1][0] - path[-2][0], 2 * path[-1][1] - path[-2][1])
+        if zone_of[near_end] == zone_id:
+            near_end, far_end = far_end, near_end
+        roads += line(centres[zone_of[near_end]], near_end)
+        roads += line(far_end, centres[zone_id])
+    road_set = []
+    for c in roads:
+        if c in land and c not in road_set:
+            road_set.append(c)
+
+    # Sand: the shore ring around the land, except where a bridge crosses.
+    bridge_cells = {c for _, path in BRIDGES for c in path}
+    sand = set()
+    for (x, y) in land:
+        for dx in (-1, 0, 1):
+            for dy in (-1, 0, 1):
+                n = (x + dx, y + dy)
+                if n not in land and n not in bridge_cells:
+                    sand.add(n)
+    # Channels stay open water: a shore cell near the ground of two zones is water.
+    def channel(c):
+        x, y = c
+        near = {zone_of[(x + i, y + j)] for i in range(-2, 3) for j in range(-2, 3) if (x + i, y + j) in land}
+        return len(near) > 1
+    sand = sorted(c for c in sand if not channel(c))
+
+    # Fixed objects: buildings of the start zone, then trees, bushes, rocks and ore on free ground.
+    taken = set(road_set) | set(centres.values())
+    objects = []
+    for building_id, origin, size in FIXED_BUILDINGS:
+        area = [(origin[0] + i, origin[1] + j) for i in range(size[0]) for j in range(size[1])]
+        assert all(a in land and zone_of[a] == START_ZONE for a in area), building_id
+        taken |= set(area)
+        objects.append({"kind": "building", "id": building_id, "cell": cell(origin), "size": cell(size)})
+    # Keep a clear ring around the start zone's centre so the first steps are easy to read.
+    sx, sy = centres[START_ZONE]
+    taken |= {(sx + i, sy + j) for i in range(-2, 3) for j in range(-2, 3)}
+    for (x, y) in sorted(land):
+        for kind, size, chance in OBJECT_KINDS:
+            if rng.random() >= chance:
+                continue
+            area = [(x + i, y + j) for i in range(size[0]) for j in range(size[1])]
+            if any(a not in land or a in taken or zone_of[a] != zone_of[(x, y)] for a in area):
+                continue
+            # Leave a free cell around every object so paths stay open.
+            ring = [(x + i, y + j) for i in range(-1, size[0] + 1) for j in range(-1, size[1] + 1)]
+            if any(r in taken for r in ring if r not in area):
+                continue
+            taken |= set(area)
+            objects.append({"kind": kind, "cell": cell((x, y)), "size": cell(size)})
+            break
+
+    # Camera: the start zone in view, the boundary a margin around every tile's corners.
+    def to_world(c):
+        x, y = c
+        return ((x - y) * CELL_SIZE[0] / 2, (x + y) * CELL_SIZE[1] / 2)
+    corners = []
+    for c in list(land) + list(sand) + list(bridge_cells):
+        for d in ((0, 0), (1, 0), (0, 1), (1, 1)):
+            corners.append(to_world((c[0] + d[0], c[1] + d[1])))
+    min_x = min(p[0] for p in corners) - 1
+    max_x = max(p[0] for p in corners) + 1
+    min_y = min(p[1] for p in corners) - 1
+    max_y = max(p[1] for p in corners) + 1
+    start = to_world((sx + 0.5, sy + 0.5))
+
+    layout = {
+        "islandNumber": ISLAND,
+        "startZone": START_ZONE,
+        "musicClip": "music_island_1",
+        "cellSize": {"x": CELL_SIZE[0], "y": CELL_SIZE[1]},
+        "camera": {
+            "orthographicSize": 6.0,
+            "start": {"x": start[0], "y": start[1]},
+            "boundaryMin": {"x": min_x, "y": min_y},
+            "boundaryMax": {"x": max_x, "y": max_y},
+        },
+        "buildable": [cell(c) for c in sorted(land)],
+        "sand": [cell(c) for c in sand],
+        "roads": [cell(c) for c in road_set],
+        "zones": [
+            {"zoneId": z, "anchor": cell(centres[z]), "adjancentZones": ADJACENT[z]}
+            for z, _, _, _ in ZONES
+        ],
+        "bridges": [
+            {"id": f"br_{ISLAND}_{z}", "zoneId": z, "pathCells": [cell(c) for c in path]}
+            for z, path in BRIDGES
+        ],
+        "objects": objects,
+    }
+
+    map_config = {
+        "mapId": ISLAND,
+        "zones": [{"zoneId": z, "positionsWithin": [cell(c) for c in cells]} for z, cells in zone_list],
+    }
+
+    clouds = []
+    for z, cells in zone_list:
+        if z == START_ZONE:
+            continue
+        for c in cells:
+            clouds.append({"id": CLOUD_KINDS[(c[0] * 7 + c[1] * 3) % len(CLOUD_KINDS)], "position": cell(c)})
+    map_state = {
+        "id": ISLAND,
+        "mineralAdsInitTimeStamp": [],
+        "bridgeStates": [
+            {"id": f"br_{ISLAND}_{z}", "isUnlocked": z == START_ZONE, "upgradeCompleted": []}
+            for z, _, _, _ in ZONES
+        ],
+        "buildingStates": [],
+        "toolStates": [],
+        "resourceStates": [],
+        "animalStates": [],
+        "farmStates": [],
+        "questStates": [],
+        "questsCompleted": [],
+        "orderSources": [],
+        "loots": [],
+        "clouds": clouds,
+        "achievement": [],
+        "decoration": [],
+    }
+
+    root = Path(__file__).resolve().parent.parent / "content"
+    write(root / f"MAPCONFIG_{ISLAND}.json", map_config)
+    write(root / f"MAP_{ISLAND}.json", map_state)
+    write(root / "force_cloud_zone.json", FORCE_CLOUD_ZONES)
+    write(root / "Islands" / f"island_{ISLAND}.json", layout)
+
+
+def write(path, data):
+    path.parent.mkdir(parents=True, exist_ok=True)
+    path.write_text(json.dumps(data, indent=1) + "\n")
+    print("wrote", path)
+
+
+if __name__ == "__main__":
+    main()
