@@ -24,7 +24,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             fixed (int* cps = codepoints)
             {
                 using var pathText = path.ToUtf8Buffer();
-                var loaded = Raylib.LoadFontEx(pathText.AsPointer(), 48, cps, codepoints.Length);
+                var loaded = Raylib.LoadFontEx(pathText.AsPointer(), 96, cps, codepoints.Length);
                 if (loaded.Texture.Id != 0)
                 {
                     font = loaded;

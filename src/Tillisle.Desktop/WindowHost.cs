@@ -101,7 +101,7 @@ internal sealed class WindowHost
     {
         var keyboard = runtime.Input.Keyboard;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            keyboard.Type(char.ConvertFromUtf32(c));
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) keyboard.Type(char.ConvertFromUtf32(c));
         foreach (var (key, engine) in Keys)
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) keyboard.Press(engine);
     }

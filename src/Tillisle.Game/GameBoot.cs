@@ -1,7 +1,7 @@
 using Tillisle.Engine.Core;
-using Tillisle.Engine.Scenes;
 using Tillisle.Game.Core;
 using Tillisle.Game.Core.Art;
+using Tillisle.Game.Map;
 using Tillisle.Game.Services;
 
 namespace Tillisle.Game;
@@ -20,17 +20,22 @@ public static class GameBoot
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
         ProceduralArt.Install(runtime);
-        RegisterScenes(runtime.Scenes);
+        RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
     }
 
-    private static void RegisterScenes(SceneManager scenes)
+    private static void RegisterScenes(Runtime runtime)
     {
+        var scenes = runtime.Scenes;
         scenes.Register(Constants.SceneName.FIRST, FirstScene.Build);
         scenes.Register(Constants.SceneName.SPLASH, SplashScene.Build);
         scenes.Register(Constants.SceneName.LOADING, _ => new GameObject("LoadingOverlay").AddComponent<LoadSceneController>());
         scenes.Register(Constants.SceneName.RESET, ResetSceneBuilder.Build);
         for (var island = 1; island <= IslandCount; island++)
-            scenes.Register(Constants.SceneName.GetMapName(island), PlaceholderIsland.Builder(island));
+        {
+            // An island without its layout yet is open water with its name.
+            if (runtime.Content.HasText(IslandLayout.ContentKey(island))) IslandScene.Register(runtime, island);
+            else scenes.Register(Constants.SceneName.GetMapName(island), PlaceholderIsland.Builder(island));
+        }
     }
 }

@@ -25,6 +25,8 @@ public sealed class TrackEntry
     public float TrackTime { get; internal set; }
     /// <summary>Played through once (for a loop: at least one cycle).</summary>
     public bool IsComplete { get; internal set; }
+    /// <summary>This entry's own speed, on top of the tracks' time scale.</summary>
+    public float TimeScale { get; set; } = 1f;
     public float Duration => Clip.Duration;
     public float ClipTime => Clip.TimeAt(TrackTime, Loop);
 
@@ -117,7 +119,7 @@ public sealed class AnimationTracks(AnimationLibrary library, Log? log = null)
     private void Advance(TrackEntry e, float dt)
     {
         var before = e.TrackTime;
-        e.TrackTime += dt;
+        e.TrackTime += dt * e.TimeScale;
         if (e.Duration <= 0)
         {
             if (before < 0 || !e.IsComplete) { if (e.TrackTime >= 0) Finish(e); }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tillisle.Engine.Audio;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
 using Tillisle.Engine.UI;
@@ -78,6 +79,10 @@ public static class Tweens
 
     public static Tween Color(SpriteRenderer sprite, EngineColor to, float duration) =>
         Start(new LerpTween<EngineColor>(sprite, () => sprite.Color, to, duration, EngineColor.Lerp, v => sprite.Color = v));
+
+    /// <summary>A sound source's volume (music fading in or out).</summary>
+    public static Tween Volume(AudioSource source, float to, float duration) =>
+        To(source, () => source.Volume, v => source.Volume = v, to, duration);
 
     // ---- paths ----
     public static PathTween Path(GameObject o, IReadOnlyList<Vector3> points, float duration) => Start(new PathTween(o, points, duration));

@@ -54,7 +54,8 @@ public sealed class Canvas : Component, IScreenDrawer
     /// <summary>World canvases first, then by sorting order.</summary>
     public int ScreenOrder => Mode == CanvasMode.World ? SortingOrder - 100_000 : SortingOrder;
 
-    public bool IsVisible => IsActiveAndEnabled && DrawsItself;
+    /// <summary>A world canvas needs the main camera to be placed; without one it is neither drawn nor hit.</summary>
+    public bool IsVisible => IsActiveAndEnabled && DrawsItself && (Mode == CanvasMode.Screen || Runtime.Get<Camera>().IsAlive());
 
     protected internal override void Awake()
     {
@@ -70,7 +71,7 @@ public sealed class Canvas : Component, IScreenDrawer
         var rt = GameObject.GetComponent<RectTransform>()!;
         if (Mode == CanvasMode.World)
         {
-            var camera = Camera.Main;
+            var camera = Runtime.Get<Camera>();
             var at = camera.IsAlive() ? camera!.WorldToScreen(GameObject.Position) : Vector2.Zero;
             var ppu = camera.IsAlive() ? camera!.PixelsPerUnit : 1f;
             var scale = GameObject.LossyScale;

@@ -143,7 +143,7 @@ public sealed class TextLayout
 
     internal static float BoldOffset(float size) => MathF.Max(1f, size / 28f);
 
-    /// <summary>Words and single spaces; a run of spaces keeps its width by staying inside the words.</summary>
+    /// <summary>Words and single spaces; spaces between words collapse to one gap, and a line drops its leading ones.</summary>
     private static IEnumerable<string> SplitWords(string line)
     {
         var start = 0;

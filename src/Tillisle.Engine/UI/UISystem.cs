@@ -55,8 +55,11 @@ public sealed class UISystem : IFrameSystem
             .Select((c, i) => (c, i)).OrderByDescending(t => t.c.ScreenOrder).ThenByDescending(t => t.i)
             .Select(t => t.c).ToList();
 
-    /// <summary>The graphics under a screen point that take the pointer, front-most first.</summary>
-    public List<Graphic> HitTest(Vector2 screen)
+    /// <summary>
+    /// The graphics under a screen point that take the pointer, front-most first. With
+    /// <paramref name="interactableOnly"/>, controls switched off (by themselves or a group) are left out.
+    /// </summary>
+    public List<Graphic> HitTest(Vector2 screen, bool interactableOnly = false)
     {
         var result = new List<Graphic>();
         foreach (var canvas in Canvases())
@@ -67,6 +70,7 @@ public sealed class UISystem : IFrameSystem
             {
                 if (node.Clip is { } clip && !clip.Contains(screen)) return false;
                 if (!node.BlocksHits || !node.Screen.Contains(screen)) return true;
+                if (interactableOnly && (!node.Interactable || node.Object.GetComponent<Selectable>() is { Interactable: false })) return true;
                 foreach (var g in node.Object.GetComponents<Graphic>())
                     if (g.Enabled && g.HitTarget) hits.Add(g);
                 return true;

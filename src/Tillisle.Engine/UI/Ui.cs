@@ -9,7 +9,15 @@ public enum ListLayout { Vertical, Horizontal, Grid }
 /// <summary>
 /// Builds the usual interface pieces in one call each. Every piece is a child object with a
 /// <see cref="RectTransform"/> centred in its parent at a default size; place it with
-/// <see cref="RectTransform.Place"/> or <see cref="RectTransform.Stretch"/>.
+/// <see cref="RectTransform.Place"/> or <see cref="RectTransform.Stretch"/>. A popup:
+/// <code>
+/// var canvas = Ui.Canvas(runtime, "Storage", sortingOrder: 10);
+/// Ui.Image(canvas, "Dim", new Color(0, 0, 0, 140)).RectTransform.Stretch();
+/// var panel = Ui.Panel(canvas, "Panel", Color.FromHex("FFF4DC"), new Vector2(640, 480));
+/// Ui.Label(panel, "Title", "&lt;b&gt;Storage&lt;/b&gt;", 40).RectTransform.Place(new(0.5f, 1), new(600, 60), new(0, -20));
+/// var list = Ui.ScrollList(panel, "Items", new Vector2(560, 300));
+/// Ui.Button(list.Content!, "wood", "Wood", () => Pick("wood"), size: new(560, 60));
+/// </code>
 /// </summary>
 public static class Ui
 {

@@ -48,6 +48,9 @@ public sealed class DataControllerDelaySaver : Component
         onAfterFrame?.Invoke();
     }
 
+    /// <summary>Closing the window is a desktop player's last chance: write what changed.</summary>
+    protected override void OnApplicationQuit() => onAfterFrame?.Invoke();
+
     /// <summary>
     /// The cloud post of the player record and the current island. To wire: the cloud service's upload,
     /// <c>FirebaseServiceController.Instance.PostData(false)</c>, which is not written yet; it does

@@ -18,10 +18,32 @@ public static class PlayerPrefController
     public const string SessionSinceLastSupplyKey = "SessionSinceLastSupply";
     public const string SupplyPurchaseTodayKey = "SupplyPurchaseToday";
     public const string AvatarIndexKey = "avatar_index";
+    public const string MusicKey = "music_audio";
+    public const string SfxKey = "sfx_audio";
+    public const string VibrationKey = "vibration_audio";
 
     private static PreferenceStore Store => Runtime.Current.Prefs;
 
     /// <summary>The island being played; 0 until the first start-up sets it.</summary>
+    /// <summary>The three sound switches, on (1) by default.</summary>
+    public static bool Music
+    {
+        get => Store.GetInt(MusicKey, 1) == 1;
+        set => Store.SetInt(MusicKey, value ? 1 : 0);
+    }
+
+    public static bool SFX
+    {
+        get => Store.GetInt(SfxKey, 1) == 1;
+        set => Store.SetInt(SfxKey, value ? 1 : 0);
+    }
+
+    public static bool Vibration
+    {
+        get => Store.GetInt(VibrationKey, 1) == 1;
+        set => Store.SetInt(VibrationKey, value ? 1 : 0);
+    }
+
     public static int CurrentMap
     {
         get => Store.GetInt(CurrentMapKey, 0);

@@ -1,7 +1,13 @@
+using Tillisle.Game.Core;
+
 namespace Tillisle.Game.Map;
 
-/// <summary>The seam to the audio manager's looping music; silent until the audio manager exists.</summary>
+/// <summary>Starts an island's music, by the name its layout gives, through the audio manager.</summary>
 public static class IslandMusic
 {
-    public static void Play(string clip) { }
+    public static void Play(string clip)
+    {
+        var audio = ManagerContainer.Instance?.GetManager<AudioManager>();
+        audio?.PlayMusic(GameSounds.Get(clip) ?? GameSounds.Get(GameSounds.IslandMusic), true);
+    }
 }

@@ -99,6 +99,7 @@ public static class IslandScene
         new GameObject(runtime, "CloudManager", root).AddComponent(new CloudManager { cloudTileMap = clouds });
         new GameObject(runtime, "TouchGrid", root).AddComponent<TouchGridController>();
         BuildArrow(runtime, root);
+        CloudOpenScene.Create(runtime);
     }
 
     private static void BuildCamera(Runtime runtime, GameObject root, IslandLayout layout)

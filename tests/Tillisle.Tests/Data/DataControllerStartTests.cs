@@ -42,4 +42,31 @@ public class DataControllerStartTests
             DataWorld.TryDelete(folder);
         }
     }
+
+    [Fact]
+    public void Closing_the_game_writes_what_changed_since_the_last_periodic_save()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tillisle-quit-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new TestWorld(dataFolder: folder))
+            {
+                TimeManager.SetServerTime(DataWorld.StartTime);
+                var data = first.StartContainer(Groups()).GetManager<DataController>()!;
+                data.CompleteTutorial(DataController.FirstTutorialId);
+                first.StepSeconds(6);
+                data.AddItem(Constants.ID.COIN_ID, 7);
+                data.SaveData(false);
+                Assert.True(data.shouldSave);
+            }
+
+            using var second = new TestWorld(dataFolder: folder);
+            TimeManager.SetServerTime(DataWorld.StartTime + 10);
+            Assert.Equal(7, second.StartContainer(Groups()).GetManager<DataController>()!.Coin);
+        }
+        finally
+        {
+            DataWorld.TryDelete(folder);
+        }
+    }
 }

@@ -21,6 +21,9 @@ public class UiPointerTests
         Assert.Equal(["overlay", "front", "back"], ui.System.HitTest(new Vector2(160, 160)).Select(g => g.GameObject.Name));
         Assert.DoesNotContain(label, ui.System.HitTest(new Vector2(200, 200)));
 
+        front.AddComponent<Button>().Interactable = false;
+        Assert.Equal(["overlay", "back"], ui.System.HitTest(new Vector2(160, 160), interactableOnly: true).Select(g => g.GameObject.Name));
+
         overlay.AddComponent<CanvasGroup>().BlocksHits = false;
         Assert.Equal(["front", "back"], ui.System.HitTest(new Vector2(160, 160)).Select(g => g.GameObject.Name));
         Assert.True(ui.System.IsPointerOverUI(new Vector2(390, 390)));
