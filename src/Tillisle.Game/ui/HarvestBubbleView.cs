@@ -11,7 +11,7 @@ namespace Tillisle.Game.UI;
 /// <summary>Builds the cost bubble of a harvestable object: a small world-space panel with a collider, hidden.</summary>
 public static class HarvestBubbleView
 {
-    public static readonly Vector2 Size = new(120, 64);
+    public static readonly Vector2 Size = new(150, 70);
     public const float WorldUnitsPerUnit = 0.01f;
 
     /// <param name="owner">The harvestable object; the bubble stands <paramref name="offset"/> above its position.</param>
@@ -33,7 +33,7 @@ public static class HarvestBubbleView
         var canvas = Ui.WorldCanvas(runtime, "Bubble", root.Position, Size, WorldUnitsPerUnit, root);
         canvas.GameObject.LocalPosition = Vector3.Zero;
         bubble.group = canvas.AddComponent<CanvasGroup>();
-        var tail = Ui.Panel(canvas, "Tail", Color.White, new Vector2(22, 22), 11);
+        var tail = Ui.Panel(canvas, "Tail", Color.White.WithAlpha(0.9f), new Vector2(22, 22), 11);
         tail.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(22, 22), new Vector2(0, -8), new Vector2(0.5f, 0.5f));
         var rim = Ui.Panel(canvas, "Rim", Color.White, Size, 20);
         rim.RectTransform.Stretch();
@@ -42,16 +42,17 @@ public static class HarvestBubbleView
 
         var unlock = Ui.Rect(bubble.background, "PanelUnlock").Stretch();
         bubble.costIcon = Ui.Image(unlock, "Icon", Color.White);
-        bubble.costIcon.RectTransform.Place(new Vector2(0.3f, 0.5f), new Vector2(40, 40));
+        bubble.costIcon.RectTransform.Place(new Vector2(0.25f, 0.5f), new Vector2(44, 44));
         bubble.costIcon.PreserveAspect = true;
         bubble.textAmount = Ui.Label(unlock, "Amount", "", 30, Color.White, Alignment.Left);
-        bubble.textAmount.RectTransform.Stretch(62, 0, 6, 0);
+        bubble.textAmount.RectTransform.Stretch(70, 0, 10, 0);
+        bubble.textAmount.AutoSize = true;
         bubble.panelUnlock = unlock.GameObject;
 
         var locked = Ui.Rect(bubble.background, "PanelLock").Stretch();
         LockIcon(locked, new Vector2(0.2f, 0.5f));
         bubble.textLevelUnlock = Ui.Label(locked, "Level", "", 22, Color.White, Alignment.Left);
-        bubble.textLevelUnlock.RectTransform.Stretch(40, 0, 4, 0);
+        bubble.textLevelUnlock.RectTransform.Stretch(54, 0, 12, 0);
         bubble.textLevelUnlock.AutoSize = true;
         bubble.panelLock = locked.GameObject;
 
@@ -64,7 +65,7 @@ public static class HarvestBubbleView
     private static void LockIcon(RectTransform parent, Vector2 anchor)
     {
         var icon = Ui.Rect(parent, "Lock", new Vector2(30, 36));
-        icon.Place(anchor, new Vector2(30, 36));
+        icon.Place(anchor, new Vector2(30, 36), new Vector2(4, 0));
         var shackle = Ui.Panel(icon, "Shackle", Color.White, new Vector2(20, 22), 10);
         shackle.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(20, 22));
         var hole = Ui.Panel(shackle, "Hole", BubbleGreyDark, new Vector2(10, 14), 5);

@@ -57,7 +57,7 @@ public static class IslandUi
         notify.conten = Ui.Label(back, "Text", "", 28, Color.White);
         notify.conten.RectTransform.Stretch(24, 0, 24, 0);
         notify.conten.AutoSize = true;
-        notify.appearClip = UiSounds.Appear;
+        notify.appearClip = GameSounds.Get(GameSounds.Pop);
         return rt.GameObject;
     }
 
@@ -74,7 +74,7 @@ public static class IslandUi
 
         var top = Ui.Rect(root, "PanelTop").Stretch();
         // Level badge and experience.
-        var exp = PillAt(top, "Exp", new Vector2(92, -22), 250, "ss_999", out hud.expIcon, out hud.textExp);
+        var exp = PillAt(top, "Exp", new Vector2(104, -22), 250, "ss_999", out hud.expIcon, out hud.textExp);
         hud.sliderExp = Bar(exp, Palette.Experience);
         var badge = Ui.Panel(top, "Level", Badge, new Vector2(64, 64), 32);
         badge.RectTransform.Place(new Vector2(0, 1), new Vector2(64, 64), new Vector2(18, -14), new Vector2(0, 1));
@@ -83,11 +83,11 @@ public static class IslandUi
         hud.textLevel = Ui.Label(ring, "Text", "", 30, Color.White);
 
         // Energy with its countdown.
-        var energy = PillAt(top, "Energy", new Vector2(372, -22), 250, "ss_000", out hud.energyIcon, out hud.textEnergy);
+        var energy = PillAt(top, "Energy", new Vector2(390, -22), 250, "ss_000", out hud.energyIcon, out hud.textEnergy);
         hud.sliderEnergy = Bar(energy, Palette.Energy);
         PlusButton(energy, "AddEnergy", () => hud.OnClickAddEnergy());
         var countdown = Ui.Panel(top, "EnergyCountDown", PillColor, new Vector2(110, 30), 15);
-        countdown.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 30), new Vector2(462, -72), new Vector2(0, 1));
+        countdown.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 30), new Vector2(460, -72), new Vector2(0, 1));
         hud.textEnergyCountdown = Ui.Label(countdown, "Text", "", 20, Color.White);
         hud.panelEnergyCountDown = countdown.GameObject;
 
@@ -109,6 +109,7 @@ public static class IslandUi
         ads.Place(new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(24, 0), new Vector2(0, 0.5f));
         hud.btnAds = ads.GameObject;
 
+        QuestListView.Build(root);
         hud.flyLayer = Ui.Rect(root, "FlyLayer").Stretch();
         root.GameObject.SetActive(true);
         return hud;

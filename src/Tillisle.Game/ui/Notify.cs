@@ -21,7 +21,7 @@ public sealed class Notify : Component, IPopup
 
     public void Show(string text)
     {
-        UiSounds.Play(this, appearClip);
+        if (appearClip != null) this.GetManager<AudioManager>()?.PlaySfx(appearClip);
         GameObject.LocalScale = new Vector3(0, 0, 1);
         if (conten != null) conten.Text = text;
         GameObject.SetActive(true);
