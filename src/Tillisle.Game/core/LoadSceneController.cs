@@ -10,12 +10,7 @@ namespace Tillisle.Game.Core;
 /// </summary>
 public sealed class LoadSceneController : ScreenDrawerComponent
 {
-    private static readonly Color Cover = Color.FromHex("4FB3D9");
-    private static readonly Color Panel = Color.FromHex("FFF8E6");
-    private static readonly Color Border = Color.FromHex("C79A5B");
-    private static readonly Color Bar = Color.FromHex("59B84A");
     private static readonly Color Track = Color.FromHex("E8D9B8");
-    private static readonly Color Text = Color.FromHex("5A3E1B");
 
     public float originMaskWidth = 480;
     public float originMaskHeight = 28;
@@ -68,18 +63,18 @@ public sealed class LoadSceneController : ScreenDrawerComponent
         var a = color.A / 255f;
         var w = Runtime.Screen.Width;
         var h = Runtime.Screen.Height;
-        screen.Rect(new RectF(0, 0, w, h), Cover.WithAlpha(a));
+        screen.Rect(new RectF(0, 0, w, h), Palette.Sea.WithAlpha(a));
         var panel = new RectF(w / 2f - originMaskWidth / 2 - 40, h / 2f - 80, originMaskWidth + 80, 160);
-        screen.RoundedRect(new RectF(panel.X - 4, panel.Y - 4, panel.Width + 8, panel.Height + 8), 22, Border.WithAlpha(a));
-        screen.RoundedRect(panel, 18, Panel.WithAlpha(a));
+        screen.RoundedRect(new RectF(panel.X - 4, panel.Y - 4, panel.Width + 8, panel.Height + 8), 22, Palette.PanelBorder.WithAlpha(a));
+        screen.RoundedRect(panel, 18, Palette.Panel.WithAlpha(a));
         var title = GameUtils.GetTranslateText("Loading");
         var tm = screen.MeasureText(title, 34);
-        screen.Text(title, new Vector2(w / 2f - tm.X / 2, panel.Y + 22), 34, Text.WithAlpha(a));
+        screen.Text(title, new Vector2(w / 2f - tm.X / 2, panel.Y + 22), 34, Palette.Text.WithAlpha(a));
         var track = new RectF(w / 2f - originMaskWidth / 2, panel.Y + 78, originMaskWidth, originMaskHeight);
         screen.RoundedRect(track, originMaskHeight / 2, Track.WithAlpha(a));
         if (maskWidth > 1)
-            screen.RoundedRect(track with { Width = Math.Min(maskWidth, originMaskWidth) }, originMaskHeight / 2, Bar.WithAlpha(a));
+            screen.RoundedRect(track with { Width = Math.Min(maskWidth, originMaskWidth) }, originMaskHeight / 2, Palette.Primary.WithAlpha(a));
         var pm = screen.MeasureText(loadingText, 22);
-        screen.Text(loadingText, new Vector2(w / 2f - pm.X / 2, track.Y + track.Height + 8), 22, Text.WithAlpha(a));
+        screen.Text(loadingText, new Vector2(w / 2f - pm.X / 2, track.Y + track.Height + 8), 22, Palette.Text.WithAlpha(a));
     }
 }

@@ -6,19 +6,15 @@ namespace Tillisle.Game.Core;
 /// <summary>What the window shows while the managers start: the game's name and whether it is ready.</summary>
 public sealed class StartupScreen : ScreenDrawerComponent
 {
-    private static readonly Color Sea = Color.FromHex("4FB3D9");
-    private static readonly Color Panel = Color.FromHex("FFF8E6");
-    private static readonly Color Border = Color.FromHex("C79A5B");
-    private static readonly Color Text = Color.FromHex("5A3E1B");
 
     public override void DrawScreen(IDrawSurface screen)
     {
         var w = Runtime.Screen.Width;
         var h = Runtime.Screen.Height;
-        screen.Rect(new RectF(0, 0, w, h), Sea);
+        screen.Rect(new RectF(0, 0, w, h), Palette.Sea);
         var panel = new RectF(w / 2f - 220, h / 2f - 90, 440, 180);
-        screen.RoundedRect(new RectF(panel.X - 4, panel.Y - 4, panel.Width + 8, panel.Height + 8), 24, Border);
-        screen.RoundedRect(panel, 20, Panel);
+        screen.RoundedRect(new RectF(panel.X - 4, panel.Y - 4, panel.Width + 8, panel.Height + 8), 24, Palette.PanelBorder);
+        screen.RoundedRect(panel, 20, Palette.Panel);
         Centered(screen, "Tillisle", panel.Y + 30, 56);
         var ready = ManagerContainer.Instance?.HasInit == true;
         Centered(screen, ready ? "Ready" : "Starting...", panel.Y + 110, 28);
@@ -27,6 +23,6 @@ public sealed class StartupScreen : ScreenDrawerComponent
     private void Centered(IDrawSurface screen, string text, float y, float size)
     {
         var m = screen.MeasureText(text, size);
-        screen.Text(text, new Vector2(Runtime.Screen.Width / 2f - m.X / 2, y), size, Text);
+        screen.Text(text, new Vector2(Runtime.Screen.Width / 2f - m.X / 2, y), size, Palette.Text);
     }
 }

@@ -51,7 +51,7 @@ public class ConfigControllerTests
             Assert.InRange(q.mapId, 1, config.QuestMapCount);
             Assert.All(q.previous, p => Assert.Contains(p, quests));
             Assert.True(q.autoComplete == "" || quests.Contains(q.autoComplete), q.id);
-            Assert.Empty(q.dialogId);
+            Assert.True(q.dialogId == "" || world.Runtime.Content.HasText("Dialog/" + q.dialogId), q.id);
             amounts.AddRange(q.rewards);
         }
         foreach (var bridge in rows.bridges) Assert.Contains(bridge.unlockQuest, quests);

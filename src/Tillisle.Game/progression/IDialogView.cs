@@ -1,0 +1,14 @@
+namespace Tillisle.Game.Progression;
+
+/// <summary>
+/// Draws the dialog popup: the portraits and name plates of <see cref="DialogController.characters"/>, the
+/// current line and the speaker. It fades the popup layer out while open and back in when closed. The
+/// component that draws it registers under this interface; the taps call <see cref="DialogController.ShowNextDialog"/>
+/// and <see cref="DialogController.OnClickSkip"/>.
+/// </summary>
+public interface IDialogView
+{
+    void Open(DialogController dialog);
+    void ShowLine(DialogController dialog);
+    void Close(DialogController dialog);
+}

@@ -1,0 +1,25 @@
+using Tillisle.Engine.Core;
+using Tillisle.Engine.UI;
+
+namespace Tillisle.Game.Progression;
+
+/// <summary>Puts an island's progression into its scene: the tutorial runner, the dialog player, the quest list and their plain views.</summary>
+public static class ProgressionScene
+{
+    public const int CanvasOrder = 40;
+
+    public static GameObject Build(Runtime runtime, GameObject? parent = null)
+    {
+        var root = new GameObject(runtime, "Progression", parent);
+        new GameObject(runtime, "Tutorials", root).AddComponent<TutorialController>();
+        new GameObject(runtime, "Dialogs", root).AddComponent<DialogController>();
+        new GameObject(runtime, "Quests", root).AddComponent<QuestPanel>();
+
+        var canvas = Ui.Canvas(runtime, "ProgressionCanvas", CanvasOrder);
+        canvas.GameObject.SetParent(root, keepWorldPosition: false);
+        new GameObject(runtime, "QuestList", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<QuestListView>();
+        new GameObject(runtime, "Tutorial", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<TutorialStepView>();
+        new GameObject(runtime, "Dialog", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<DialogView>();
+        return root;
+    }
+}

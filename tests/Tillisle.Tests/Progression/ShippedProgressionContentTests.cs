@@ -1,0 +1,148 @@
+using Tillisle.Engine.Serialization;
+using Tillisle.Game.Core;
+using Tillisle.Game.Data;
+using Tillisle.Game.Progression;
+using Tillisle.Tests.Data;
+
+namespace Tillisle.Tests.Progression;
+
+/// <summary>The shipped quests, tutorials, dialogs and strings name only what exists, and the quest chain can be played through.</summary>
+public sealed class ShippedProgressionContentTests : IDisposable
+{
+    private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly OrvMessageType[] ItemMessages =
+        [OrvMessageType.OnMiningResource, OrvMessageType.OnReceiveItem, OrvMessageType.OnBuildHouse, OrvMessageType.OnStartCrafting, OrvMessageType.OnConsumeItem];
+
+    private readonly ConfigWorld world = new();
+    private readonly GameConfig rows;
+    private readonly HashSet<string> ids;
+
+    public ShippedProgressionContentTests()
+    {
+        rows = world.Config().GameConfig;
+        ids = new HashSet<string> { "ss_000", "ss_001", "ss_002", "ss_003", "ss_004", "ss_999", "os_0" };
+        ids.UnionWith(rows.materials.Select(r => r.id).Concat(rows.tools.Select(r => r.id)).Concat(rows.specials.Select(r => r.id))
+            .Concat(rows.decoration.Select(r => r.id)).Concat(rows.resources.Select(r => r.id)).Concat(rows.buildings.Select(r => r.id))
+            .Concat(rows.plants.Select(r => r.id)).Concat(rows.animals.Select(r => r.id)).Concat(rows.energyPacks.Select(r => r.id)));
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private List<QuestData> Island1 => rows.quests.Where(q => q.mapId == 1).ToList();
+
+    private bool Translated(string key) => world.Runtime.Localization.TryGet(key, out _);
+
+    private IEnumerable<string> NamedTutorials => Island1.SelectMany(q => q.tutorialId)
+        .Concat([Constants.SpecialID.TUTORIAL_NEW_GAME, DataController.FirstTutorialId, Constants.SpecialID.TUTORIAL_ENERGY]).Distinct();
+
+    private IEnumerable<string> NamedDialogs => Island1.Select(q => q.dialogId).Where(d => d != "")
+        .Concat([Constants.SpecialID.DIAGLOG_ENERGY, Constants.SpecialID.DIAGLOG_ACTIVE_UPGRADE]).Distinct();
+
+    private static IEnumerable<string> FilesIn(string folder) =>
+        Directory.EnumerateFiles(Path.Combine(Content, folder), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!);
+
+    [Fact]
+    public void Every_tutorial_the_game_can_ask_for_has_a_file_whose_steps_name_what_exists()
+    {
+        Assert.Equal(NamedTutorials.Order(), FilesIn("Tutorials").Order());
+        var kinds = new[] { TutorialStepData.Click, TutorialStepData.Event, TutorialStepData.DelayEvent, TutorialStepData.Delay };
+        foreach (var id in NamedTutorials)
+        {
+            var file = Json.FromJson<TutorialFile>(world.Runtime.Content.ReadText(TutorialController.TutorialFolder + id)!);
+            Assert.NotEmpty(file.steps);
+            foreach (var step in file.steps)
+            {
+                var where = $"{id}: {Json.ToJson(step)}";
+                Assert.Contains(step.kind, kinds);
+                Assert.True(step.delay >= 0, where);
+                if (step.kind is TutorialStepData.Event or TutorialStepData.DelayEvent)
+                {
+                    Assert.True(Enum.TryParse<OrvMessageType>(step.listen, out var type) && Enum.IsDefined(type), where);
+                    if (step.param != "" && ItemMessages.Contains(type)) Assert.Contains(step.param, ids);
+                }
+                Assert.True(step.text == "" || Translated(step.text), where);
+                // The tutorial bar offers its Continue button only beside a line.
+                if (step.kind is TutorialStepData.Click or TutorialStepData.Event) Assert.True(step.text != "", where);
+                Assert.True(step.pointer == "" || ids.Contains(step.pointer) || step.pointer.StartsWith("btn_"), where);
+                Assert.All(step.onAppear.Concat(step.onDisappear).Concat(step.onClick), a => Assert.True(a.id == "" || ids.Contains(a.id), where));
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_dialog_has_lines_by_known_speakers_and_its_every_line_is_translated()
+    {
+        var speakers = Json.FromJson<CharacterInfo[]>(world.Runtime.Content.ReadText(DialogController.CharactersAsset)!);
+        Assert.All(speakers, s => Assert.NotEmpty(s.name));
+        Assert.Equal(NamedDialogs.Order(), FilesIn("Dialog").Where(f => "Dialog/" + f != DialogController.CharactersAsset).Order());
+        foreach (var id in NamedDialogs)
+        {
+            var lines = world.Config().GetDialogById(id);
+            Assert.NotEmpty(lines);
+            Assert.All(lines, l =>
+            {
+                Assert.InRange(l.characterId, 0, speakers.Length - 1);
+                Assert.True(Translated(l.dialogTranslationKey), $"{id}: {l.dialogTranslationKey}");
+            });
+        }
+    }
+
+    [Fact]
+    public void Every_quest_asks_for_something_that_exists_and_reads_as_a_sentence()
+    {
+        var quests = rows.quests.Select(q => q.id).ToHashSet();
+        foreach (var q in Island1)
+        {
+            var id = q.requirement!.id;
+            Assert.True((AchievementType)q.type switch
+            {
+                AchievementType.ReachZone => id.StartsWith("q_"),
+                AchievementType.CompleteQuest => quests.Contains(id),
+                _ => ids.Contains(id),
+            }, $"{q.id} asks for {id}");
+            Assert.True(q.requirement.Amount > 0, q.id);
+            var text = QuestElement.DescriptionOf(q);
+            Assert.False(text == "" || text.Contains("name_"), $"{q.id} reads '{text}'");
+        }
+    }
+
+    [Fact]
+    public void The_chain_starts_with_the_first_tutorials_and_every_quest_but_the_held_ones_can_be_reached()
+    {
+        var quests = Island1;
+        var random = Assert.Single(quests, q => q.id == Constants.ID.QUEST_RANDOM_ID);
+        Assert.Contains(random.id, random.previous);
+        Assert.Contains(quests.Take(3), q => q.tutorialId.Contains(Constants.SpecialID.TUTORIAL_NEW_GAME));
+        Assert.Contains(quests.Take(3), q => q.tutorialId.Contains(DataController.FirstTutorialId));
+        Assert.True(quests.Count >= 15);
+
+        // Complete in unlock order, the level rising as far as the tables go.
+        var done = new HashSet<string>();
+        var held = quests.Where(q => q.previous.Contains(q.id)).Select(q => q.id).ToHashSet();
+        var maxLevel = rows.levels.Max(l => l.level);
+        for (var progressed = true; progressed;)
+        {
+            var next = quests.Where(q => !done.Contains(q.id) && !held.Contains(q.id) && q.unlockLevel <= maxLevel && q.previous.All(done.Contains)).ToList();
+            done.UnionWith(next.Select(q => q.id));
+            progressed = next.Count > 0;
+        }
+        Assert.Equal(quests.Select(q => q.id).Where(id => !held.Contains(id)).Order(), done.Order());
+        Assert.Contains(Constants.SpecialID.QUEST_KILN, done);
+        Assert.Contains(Constants.SpecialID.QUEST_SUPPLY, held);
+    }
+
+    [Theory]
+    [InlineData("Not enough energy")]
+    [InlineData("Not enough item")]
+    [InlineData("Not enough level")]
+    [InlineData("Max storage")]
+    [InlineData("Connecting to Server")]
+    [InlineData("Connecting")]
+    [InlineData("Connection Error")]
+    [InlineData("Connection Detail")]
+    [InlineData("New version")]
+    [InlineData("Update game to continue!!!")]
+    [InlineData("Loading")]
+    [InlineData("name_island_1")]
+    public void The_string_table_has_the_texts_every_screen_asks_for(string key) => Assert.True(Translated(key), key);
+}
