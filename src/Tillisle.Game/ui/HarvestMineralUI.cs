@@ -9,6 +9,7 @@ using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
+using Tillisle.Game.World;
 
 namespace Tillisle.Game.UI;
 
@@ -17,7 +18,7 @@ namespace Tillisle.Game.UI;
 /// below its level, a lock. A tap on the active cost face runs the owner's harvest; only one bubble is
 /// open at a time, and one closes by itself 10 s after it was shown or made active.
 /// </summary>
-public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandler
+public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandler, IHarvestBubble
 {
     public const float AutoCloseSeconds = 10f;
     public const float InactiveAlpha = 0.5f;

@@ -26,6 +26,7 @@ public static class IslandUi
         RegisterTemplates(runtime);
         var hud = BuildHud(runtime);
         BuildPopupLayer(runtime);
+        WorldUiHooks.Register(runtime);
         return hud;
     }
 
@@ -109,7 +110,7 @@ public static class IslandUi
         ads.Place(new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(24, 0), new Vector2(0, 0.5f));
         hud.btnAds = ads.GameObject;
 
-        QuestListView.Build(root);
+        QuestPanelView.Build(root);
         hud.flyLayer = Ui.Rect(root, "FlyLayer").Stretch();
         root.GameObject.SetActive(true);
         return hud;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
+using Tillisle.Engine.Tweens;
 using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Alignment = Tillisle.Engine.UI.Alignment;
@@ -10,9 +11,9 @@ namespace Tillisle.Game.UI;
 /// <summary>
 /// The drawing of one quest row: a round card with the quest's icon and its progress, a waiting mark
 /// while its dialog is pending, and a detail panel (description and a find button) that unfolds to the
-/// right. The quest logic sits beside it on the same object and binds <see cref="OnClick"/> and <see cref="OnClickFind"/>.
+/// right. The quest list's view binds <see cref="OnClick"/> and <see cref="OnClickFind"/> to the quest's row.
 /// </summary>
-public sealed class QuestRowView : Component
+public sealed class QuestCardView : Component
 {
     public static readonly Vector2 RowSize = new(400, 92);
     public const float CardSize = 84;
@@ -23,17 +24,54 @@ public sealed class QuestRowView : Component
     public RectTransform? detailPanel;
     public GameObject? iconWait;
     public Button? button, findButton;
+    /// <summary>The round card: where reward icons start from.</summary>
+    public RectTransform? card;
+
+    private string iconKey = "";
+    private bool detailOpen;
 
     public UIAction OnClick => button!.OnClick;
     public UIAction OnClickFind => findButton!.OnClick;
 
-    public bool IsDetailOpen => detailPanel != null && detailPanel.GameObject.LocalScale.X > 0.5f;
+    public bool IsDetailOpen => detailOpen;
 
-    public static QuestRowView Build(RectTransform holder, string name = "QuestElement")
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>Loads the requirement's icon when it changed.</summary>
+    public void ShowIcon(string key)
+    {
+        if (icon == null || key == iconKey) return;
+        iconKey = key;
+        icon.Sprite = null;
+        if (key.Length == 0) return;
+        this.GetManager<SpriteController>()?.GetIconSprite(key, s => { if (Alive && iconKey == key && icon != null) icon.Sprite = s; });
+    }
+
+    /// <summary>Unfolds the detail panel sideways, or folds it away.</summary>
+    public void SetDetailOpen(bool open, float seconds)
+    {
+        if (detailPanel == null || open == detailOpen) return;
+        detailOpen = open;
+        var o = detailPanel.GameObject;
+        Tweens.Kill(o);
+        Tweens.Scale(o, new Vector3(open ? 1 : 0, 1, 1), seconds).SetEase(open ? Ease.OutBack : Ease.InQuad);
+    }
+
+    /// <summary>The completed look: the card turns green and pops.</summary>
+    public void PlayComplete()
+    {
+        if (card == null) return;
+        if (card.GetComponent<Image>() is { } rim) rim.Color = Palette.Primary;
+        var o = card.GameObject;
+        Tweens.Kill(o);
+        Tweens.Scale(o, 1.2f, 0.15f).SetEase(Ease.OutQuad).OnComplete(() => Tweens.Scale(o, 1f, 0.2f));
+    }
+
+    public static QuestCardView Build(RectTransform holder, string name = "QuestElement")
     {
         var row = Ui.Rect(holder, name, RowSize);
         row.Place(new Vector2(0, 1), RowSize, pivot: new Vector2(0, 1));
-        var view = row.AddComponent<QuestRowView>();
+        var view = row.AddComponent<QuestCardView>();
 
         var detail = Panels.Framed(row, "DetailPanel", new Vector2(290, 70), new Vector2(0, 0.5f), new Vector2(CardSize - 12, 0));
         var detailRt = RectTransform.Of(detail.GameObject.Parent!);
@@ -51,6 +89,7 @@ public sealed class QuestRowView : Component
         var rim = Ui.Panel(row, "Card", Color.White, new Vector2(CardSize, CardSize), CardSize / 2);
         rim.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(CardSize, CardSize), pivot: new Vector2(0, 0.5f));
         view.button = rim.AddComponent<Button>();
+        view.card = rim.RectTransform;
         var card = Ui.Panel(rim, "Inner", Palette.Panel, new Vector2(CardSize - 8, CardSize - 8), (CardSize - 8) / 2);
         card.RectTransform.Stretch(4, 4, 4, 4);
         card.HitTarget = false;
