@@ -151,6 +151,7 @@ public static class IslandUi
         var button = Ui.Button(pill, name, "+", onClick, Palette.Primary, new Vector2(34, 34));
         button.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-7, 0), new Vector2(1, 0.5f));
         if (button.GetComponent<Image>() is { } image) image.CornerRadius = 17;
+        button.AddComponent<ButtonAudioClick>();
     }
 
     /// <summary>A round dark button with an item picture, placed right to left along the bottom.</summary>
@@ -159,6 +160,7 @@ public static class IslandUi
         var back = Ui.Panel(parent, name, Badge, new Vector2(84, 84), 42);
         back.RectTransform.Place(new Vector2(1, 0), new Vector2(84, 84), new Vector2(x, 20), new Vector2(1, 0));
         back.AddComponent<Button>().OnClick.AddListener(onClick);
+        back.AddComponent<ButtonAudioClick>();
         var ring = Ui.Panel(back, "Ring", Color.White.WithAlpha(0.85f), new Vector2(84, 84), 42);
         ring.RectTransform.Stretch(3, 3, 3, 3);
         ring.HitTarget = false;

@@ -89,6 +89,7 @@ public sealed class QuestCardView : Component
         var rim = Ui.Panel(row, "Card", Color.White, new Vector2(CardSize, CardSize), CardSize / 2);
         rim.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(CardSize, CardSize), pivot: new Vector2(0, 0.5f));
         view.button = rim.AddComponent<Button>();
+        rim.AddComponent<ButtonAudioClick>();
         view.card = rim.RectTransform;
         var card = Ui.Panel(rim, "Inner", Palette.Panel, new Vector2(CardSize - 8, CardSize - 8), (CardSize - 8) / 2);
         card.RectTransform.Stretch(4, 4, 4, 4);

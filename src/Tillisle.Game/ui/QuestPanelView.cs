@@ -111,7 +111,7 @@ public sealed class QuestPanelView : Component, IQuestPanelView
         if (!shown) return;
         var card = views[target!].card!;
         if (hand.Parent != card.GameObject) hand.SetParent(card.GameObject, keepWorldPosition: false);
-        RectTransform.Of(hand).Place(new Vector2(1, 0.5f), new Vector2(56, 56), new Vector2(36, 0), new Vector2(0.5f, 0.5f));
+        RectTransform.Of(hand).Place(new Vector2(1, 0.5f), PointerMarker.Size, new Vector2(36, 0), new Vector2(0.5f, 0.5f));
     }
 
     public static QuestPanelView Build(RectTransform parent)
@@ -126,22 +126,8 @@ public sealed class QuestPanelView : Component, IQuestPanelView
         view.scrollHelper = scroll.AddComponent<ScrollViewHelper>();
         view.elementHolder = scroll.Content;
         view.canvasGroup = scroll.AddComponent<CanvasGroup>();
-        view.hand = Hand(parent);
+        view.hand = PointerMarker.Dress(new GameObject(parent.Runtime, "Hand", parent.GameObject), new Vector2(0.5f, 0.5f)).GameObject;
         view.hand.SetActive(false);
         return view;
-    }
-
-    /// <summary>A pointing marker: a white-rimmed orange disc with an arrow stub pointing at the card.</summary>
-    private static GameObject Hand(RectTransform parent)
-    {
-        var hand = Ui.Rect(parent, "Hand", new Vector2(56, 56));
-        var rim = Ui.Panel(hand, "Rim", Color.White, new Vector2(56, 56), 28);
-        rim.RectTransform.Stretch();
-        var disc = Ui.Panel(rim, "Disc", Color.FromHex("F28C28"), new Vector2(48, 48), 24);
-        disc.RectTransform.Stretch(4, 4, 4, 4);
-        var stub = Ui.Panel(disc, "Arrow", Color.White, new Vector2(26, 10), 5);
-        stub.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(26, 10));
-        foreach (var g in hand.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.HitTarget = false;
-        return hand.GameObject;
     }
 }

@@ -5,6 +5,7 @@ using Tillisle.Engine.Tweens;
 using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
+using Tillisle.Game.Progression;
 
 namespace Tillisle.Game.UI;
 
@@ -18,6 +19,7 @@ public sealed class UIPlay : Component, IMessageHandle
     public const float CountUpDelay = 1f;
     public const float MaxCountUpSeconds = 3f;
     public const string BuildPointerQuest = "q3_01";
+    public const int BuildPointerId = 1;
 
     // Fly-out targets.
     public RectTransform? bag, gemIcon, energyIcon, expIcon, buildIcon, btnMap;
@@ -30,8 +32,7 @@ public sealed class UIPlay : Component, IMessageHandle
     public CanvasGroup? canvasGroup, panelBot;
     public GameObject? btnAds;
 
-    /// <summary>The pointer put on the build button while its quest runs; none when the scene has none.</summary>
-    public ObjectTemplate? passiveTutTemplate;
+    /// <summary>The hint put on the build button while its quest runs.</summary>
     public GameObject? passiveTutObject;
 
     // Where the buttons lead; each popup's owner binds its own.
@@ -124,10 +125,12 @@ public sealed class UIPlay : Component, IMessageHandle
 
     public void CheckSpawnPassiveTut()
     {
-        if (passiveTutTemplate == null || passiveTutObject.IsAlive() || buildIcon == null) return;
+        if (passiveTutObject.IsAlive() || buildIcon == null) return;
         if (Data?.GetQuestState(BuildPointerQuest) == null) return;
-        passiveTutObject = passiveTutTemplate.Instantiate(buildIcon.GameObject);
-        passiveTutObject.LocalScale = System.Numerics.Vector3.One;
+        var hint = PassiveTutorialObject.Spawn(buildIcon.GameObject, BuildPointerId);
+        if (hint == null) return;
+        passiveTutObject = hint.GameObject;
+        PointerMarker.Dress(passiveTutObject, new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0, 30));
     }
 
     public void Handle(Message message)

@@ -136,4 +136,21 @@ public class HudTests
         Assert.NotNull(expected);
         Assert.Same(expected, hud.TargetFor(id));
     }
+
+    [Fact]
+    public void The_build_button_hint_comes_once_while_its_quest_runs()
+    {
+        using var w = new HudWorld();
+        w.Send(OrvMessageType.OnSpawnNewQuest, UIPlay.BuildPointerQuest);
+        Assert.Null(w.Hud.passiveTutObject);
+
+        w.Player.CurrentMap!.questStates.Add(new Tillisle.Game.Data.QuestState { id = UIPlay.BuildPointerQuest, mapId = 1 });
+        w.Send(OrvMessageType.OnSpawnNewQuest, "q1_01");
+        Assert.Null(w.Hud.passiveTutObject);
+        w.Send(OrvMessageType.OnSpawnNewQuest, UIPlay.BuildPointerQuest);
+        w.Send(OrvMessageType.OnSpawnNewQuest, UIPlay.BuildPointerQuest);
+        w.Step();
+        Assert.NotNull(w.Hud.passiveTutObject);
+        Assert.Single(w.Hud.buildIcon!.GameObject.Children, c => c.Alive && c.Name.StartsWith("PassiveTutorial_"));
+    }
 }
