@@ -101,6 +101,7 @@ public static class IslandScene
         new GameObject(runtime, "CloudManager", root).AddComponent(new CloudManager { cloudTileMap = clouds });
         new GameObject(runtime, "TouchGrid", root).AddComponent<TouchGridController>();
         BuildArrow(runtime, root);
+        Progression.ProgressionScene.Build(runtime, root);
         CloudOpenScene.Create(runtime);
     }
 
