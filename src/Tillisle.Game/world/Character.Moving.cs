@@ -106,8 +106,11 @@ public sealed partial class Character
             var i = reached + 1;
             if (i < points.Count - 1) ChangePose(points[i + 1] - points[i]);
         });
+        var end = points[^1];
         walkTween.OnComplete(() =>
         {
+            // The curve's end can miss the cell's corner by a rounding error; stand exactly on it.
+            GameObject.Position = end;
             if (CurrentWalk == walkTween) CurrentWalk = null;
             onReachDestination?.Invoke();
         });

@@ -34,7 +34,20 @@ public sealed partial class Character : Component, IMessageHandle
     /// <summary>The job under way, or none.</summary>
     public MineralHarvestCommand? RunningCommand => harvestCommands.Count > 0 ? harvestCommands[0] : null;
 
-    public Vector2Int CellPos => Grid?.WorldToCell(GameObject.Position) ?? Vector2Int.Zero;
+    /// <summary>
+    /// The cell the worker stands on. A worker stands on its cell's origin corner, which four cells share, so
+    /// the cell is read a quarter of a cell above it, where a rounding error cannot tip it into a neighbour.
+    /// </summary>
+    public Vector2Int CellPos
+    {
+        get
+        {
+            var grid = Grid;
+            if (grid == null) return Vector2Int.Zero;
+            var lift = (grid.gridLayout?.CellSize.Y ?? 0.5f) / 4f;
+            return grid.WorldToCell(GameObject.Position + new Vector3(0, lift, 0));
+        }
+    }
 
     private static GridBuildSystem? Grid => GridBuildSystem.Instance;
     private static MapManager? Map => MapManager.Instance;

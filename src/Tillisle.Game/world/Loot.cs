@@ -118,12 +118,7 @@ public sealed class Loot : GridObject, ITouchableGridObject, IOutlineGridObject,
     public void OnClick()
     {
         if (BuildingManager.Instance?.IsMovingState() == true || isHarvested) return;
-        var look = avatar?.GameObject;
-        if (look != null)
-        {
-            Tweens.Kill(look);
-            Tweens.Scale(look, 1.15f, 0.2f).OnComplete(() => Tweens.Scale(look, 1f, 0.2f));
-        }
+        HarvestSteps.Bounce(avatar?.GameObject);
         if (Game == null || Mineral.FreeBagRoom(Game) < TotalItem)
         {
             Ui.Toast("Max storage");
@@ -208,7 +203,7 @@ public sealed class Loot : GridObject, ITouchableGridObject, IOutlineGridObject,
             for (var j = 0; j < item.Amount; j++) Ui.Fly(item.id, from, (k + j) * Mineral.IconInterval);
             k += Math.Max(0, item.Amount);
         }
-        PlayEffect();
+        HarvestSteps.PlayEffect(fxHarvest, GameObject.Position);
         UnsubscribeOccupiedTiles();
         Ui.Sound(finishHarvestClip);
         CloudManager.Instance?.CheckCloudActive(OriginPos, Mineral.FogClearRange);
@@ -220,21 +215,7 @@ public sealed class Loot : GridObject, ITouchableGridObject, IOutlineGridObject,
         Peter?.CompleteCommand(job);
     }
 
-    private void PlayEffect()
-    {
-        if (fxHarvest == null) return;
-        var fx = ObjectPool.instance.Spawn(fxHarvest, null, GameObject.Position + new Vector3(0, 0.55f, 0));
-        var duration = fx.GetComponent<PooledEffect>()?.duration ?? 0.6f;
-        this.DelayInvoke(() => ObjectPool.instance.Recycle(fx), duration);
-    }
-
-    private bool FirstReachableCell(Character worker, out List<Vector2Int> path)
-    {
-        foreach (var cell in area.AllPositionNextTo)
-            if (worker.CanMoveTo(cell, out path)) return true;
-        path = new List<Vector2Int>();
-        return false;
-    }
+    private bool FirstReachableCell(Character worker, out List<Vector2Int> path) => HarvestSteps.FirstReachableCell(area, worker, out path);
 
     // ---- looks and messages ----
 

@@ -272,11 +272,5 @@ public partial class Mineral
         });
     }
 
-    protected void PlayHarvestEffect()
-    {
-        if (fxHarvest == null) return;
-        var fx = ObjectPool.instance.Spawn(fxHarvest, null, GameObject.Position + new System.Numerics.Vector3(0, 0.55f, 0));
-        var duration = fx.GetComponent<PooledEffect>()?.duration ?? 0.6f;
-        this.DelayInvoke(() => ObjectPool.instance.Recycle(fx), duration);
-    }
+    protected void PlayHarvestEffect() => HarvestSteps.PlayEffect(fxHarvest, GameObject.Position);
 }

@@ -270,22 +270,9 @@ public partial class Mineral : GridObject, ITouchableGridObject, IOutlineGridObj
     /// <summary>The cost bubble, made by the interface the first time it is needed.</summary>
     protected IHarvestBubble? Bubble() => harvestUI ??= Ui.CreateHarvestBubble?.Invoke(GameObject, OnClickHarvest);
 
-    /// <summary>The first cell next to the mineral that the worker can reach, in the ring's order.</summary>
-    protected bool FirstReachableCell(Character worker, out List<Vector2Int> path)
-    {
-        foreach (var cell in area.AllPositionNextTo)
-            if (worker.CanMoveTo(cell, out path)) return true;
-        path = new List<Vector2Int>();
-        return false;
-    }
+    protected bool FirstReachableCell(Character worker, out List<Vector2Int> path) => HarvestSteps.FirstReachableCell(area, worker, out path);
 
-    protected void Bounce()
-    {
-        var look = avatar?.GameObject;
-        if (look == null) return;
-        Tweens.Kill(look);
-        Tweens.Scale(look, 1.15f, 0.2f).OnComplete(() => Tweens.Scale(look, 1f, 0.2f));
-    }
+    protected void Bounce() => HarvestSteps.Bounce(avatar?.GameObject);
 
     protected bool AdsReady()
     {
