@@ -34,8 +34,12 @@ public sealed class QuestPanelView : Component, IQuestPanelView
 
     protected override void Awake() => SingleInstance.Register(this, surviveScenes: false);
 
-    // Registered while shown, so it takes the place of a plain view built before it.
-    protected override void OnEnable() => Runtime.Register<IQuestPanelView>(this);
+    /// <summary>Takes the place of a plain view built before it, which then stops drawing.</summary>
+    protected override void OnEnable()
+    {
+        if (Runtime.Get<IQuestPanelView>() is Component plain && plain != this && plain.IsAlive()) plain.GameObject.SetActive(false);
+        Runtime.Register<IQuestPanelView>(this);
+    }
 
     protected override void OnDestroy()
     {

@@ -68,4 +68,15 @@ public class QuestPanelViewTests
         Assert.Same(w.Hud.expIcon, icon.Target);
         Assert.Equal(Tillisle.Engine.Graphics.SortingLayers.UI, icon.SortingLayer);
     }
+
+    [Fact]
+    public void The_dressed_list_takes_the_place_of_the_plain_one_built_before_it()
+    {
+        using var w = new HudWorld(r => ProgressionScene.Build(r));
+        var plain = w.Runtime.FindObjectOfType<Tillisle.Game.Progression.QuestListView>(includeInactive: true)!;
+        Assert.Same(QuestPanelView.Instance, w.Runtime.Get<IQuestPanelView>());
+        Assert.False(plain.GameObject.ActiveInHierarchy);
+        w.Step(3);
+        Assert.NotEmpty(QuestPanelView.Instance!.Views);
+    }
 }
