@@ -21,11 +21,18 @@ public static class IslandUi
     /// <summary>The popup keys every island scene loads; other popups add theirs before the scene is built.</summary>
     public static readonly List<string> PopupKeys = [NotifyKey];
 
+    /// <summary>
+    /// One canvas holds the HUD and, drawn over it, the popup layer; its group is the one the registry
+    /// fades, so hiding the interface (a dialog, a tutorial step) hides both.
+    /// </summary>
     public static UIPlay Build(Runtime runtime)
     {
         RegisterTemplates(runtime);
-        var hud = BuildHud(runtime);
-        BuildPopupLayer(runtime);
+        var canvas = Ui.Canvas(runtime, "InterfaceCanvas", UiLayers.Hud);
+        canvas.AddComponent<CanvasDynamicAdjust>();
+        var group = canvas.AddComponent<CanvasGroup>();
+        var hud = BuildHud(canvas);
+        BuildPopupLayer(canvas, group);
         WorldUiHooks.Register(runtime);
         return hud;
     }
@@ -35,12 +42,12 @@ public static class IslandUi
         if (!runtime.Content.HasTemplate(NotifyKey)) runtime.Content.RegisterTemplate(NotifyKey, BuildNotify);
     }
 
-    public static UIHolder BuildPopupLayer(Runtime runtime)
+    public static UIHolder BuildPopupLayer(Canvas parent, CanvasGroup group)
     {
-        var canvas = Ui.Canvas(runtime, "PopupCanvas", UiLayers.Popups);
-        canvas.AddComponent<CanvasDynamicAdjust>();
+        var canvas = Ui.Rect(parent, "PopupCanvas").Stretch().AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = UiLayers.Popups;
         var layer = Ui.Rect(canvas, "UIHolder").Stretch();
-        var group = layer.AddComponent<CanvasGroup>();
         var holder = new UIHolder { canvasGroup = group };
         holder.popups.AddRange(PopupKeys);
         layer.GameObject.AddComponent(holder);
@@ -62,10 +69,8 @@ public static class IslandUi
         return rt.GameObject;
     }
 
-    public static UIPlay BuildHud(Runtime runtime)
+    public static UIPlay BuildHud(Canvas canvas)
     {
-        var canvas = Ui.Canvas(runtime, "HudCanvas", UiLayers.Hud);
-        canvas.AddComponent<CanvasDynamicAdjust>();
         var root = Ui.Rect(canvas, "UIPlay").Stretch();
         root.AddComponent<SafeArea>();
         var hud = new UIPlay();
