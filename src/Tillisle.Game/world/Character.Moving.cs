@@ -97,7 +97,9 @@ public sealed partial class Character
             if (path.Count >= LongPath && !forceWalk) speed = runSpeed;
             Lift(Vector3.Zero);
         }
-        anim?.SetFloat("Speed", speed);
+        anim?.animator?.SetFloat(WorkerLook.Speed, speed);
+        // A run plays its steps faster than a walk.
+        anim?.SetSpeed(walkSpeed > 0 ? speed / walkSpeed : 1f);
         if (points.Count >= 2) ChangePose(points[1] - points[0]);
         var walkTween = Tweens.PathAtSpeed(GameObject, points.Skip(1).DefaultIfEmpty(points[0]).ToList(), speed);
         walkTween.OnWaypoint(reached =>

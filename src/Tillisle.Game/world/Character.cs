@@ -21,7 +21,7 @@ public sealed partial class Character : Component, IMessageHandle
     public const string FirstIslandTutorial = "tt1_0";
 
     public CharacterName characterName;
-    public WorkerAnimator? anim;
+    public AnimatorStateController? anim;
     public float walkSpeed = 1.6f;
     public float runSpeed = 3.2f;
     public string touchClip = "";
@@ -78,8 +78,7 @@ public sealed partial class Character : Component, IMessageHandle
             if (cost.id == Constants.ID.ENERGY_ID)
             {
                 ui.Toast("Not enough energy");
-                if (ui.ShowDialog != null) ui.ShowDialog(EnergyDialog, () => WorldUi.ShowTutorial(EnergyTutorial));
-                else WorldUi.ShowTutorial(EnergyTutorial);
+                ui.Dialog(EnergyDialog, () => WorldUi.ShowTutorial(EnergyTutorial));
                 ui.CheckFlashSale?.Invoke();
             }
             else ui.Toast("Not enough item");
@@ -124,13 +123,20 @@ public sealed partial class Character : Component, IMessageHandle
     public void ChangePose(Vector3 direction)
     {
         if (anim == null) return;
-        anim.SetFloat("DirectionY", Math.Clamp(direction.Y * 100000f, -1f, 1f));
+        anim.animator?.SetFloat(WorkerLook.DirectionY, Math.Clamp(direction.Y * 100000f, -1f, 1f));
         anim.GameObject.LocalScale = direction.X > 0 ? new Vector3(-1, 1, 1) : Vector3.One;
     }
 
-    public void PlayLoopAnimation(PlayerAnimation animation) => anim?.Play(animation.ToString());
+    /// <summary>The animation state playing now, if any.</summary>
+    public string? AnimationState => anim?.animator?.CurrentState;
 
-    public void EndMove() => PlayLoopAnimation(PlayerAnimation.Idle);
+    public void PlayLoopAnimation(PlayerAnimation animation) => anim?.PlayAnimation(animation.ToString());
+
+    public void EndMove()
+    {
+        anim?.SetSpeed(1f);
+        PlayLoopAnimation(PlayerAnimation.Idle);
+    }
 
     /// <summary>Plays the animation from its start and runs the action after that many seconds of game time.</summary>
     public void PlayAnimation(PlayerAnimation animation, float completeTime, Action? onComplete)
@@ -144,7 +150,8 @@ public sealed partial class Character : Component, IMessageHandle
         if (anim != null)
         {
             anim.GameObject.SetActive(true);
-            anim.PlayRestart(animation.ToString());
+            anim.SetSpeed(1f);
+            anim.PlayDuplicatableAnimation(animation.ToString());
         }
         yield return new WaitForSeconds(completeTime);
         onComplete?.Invoke();
@@ -153,7 +160,7 @@ public sealed partial class Character : Component, IMessageHandle
     /// <summary>A tap on the worker itself: a little greeting while idle.</summary>
     public void OnTouch()
     {
-        if (IsHarvesting || anim?.CurrentStateName != nameof(PlayerAnimation.Idle)) return;
+        if (IsHarvesting || AnimationState != nameof(PlayerAnimation.Idle)) return;
         PlayAnimation(PlayerAnimation.Touch, 0, null);
         WorldUi.Current.Sound(touchClip);
     }
@@ -230,7 +237,7 @@ public sealed partial class Character : Component, IMessageHandle
     /// <summary>One second of idleness: the timer runs down, and below zero the worker strolls to a nearby cell.</summary>
     public void WanderStep()
     {
-        if (IsHarvesting || anim?.CurrentStateName != nameof(PlayerAnimation.Idle)) return;
+        if (IsHarvesting || AnimationState != nameof(PlayerAnimation.Idle)) return;
         if (WorldUi.ActiveTutorial.Length > 0 || WorldUi.Current.DialogOnScreen.Length > 0) return;
         wanderTimer -= 1;
         if (wanderTimer >= 0 || Map == null) return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Grid;
+using Tillisle.Game.Core;
 using Tillisle.Game.Map;
 
 namespace Tillisle.Game.World;
@@ -34,7 +35,7 @@ public static class WorldScene
         foreach (var name in Enum.GetValues<CharacterName>())
             characters.Add(MakeCharacter(workers, name, start, grid.CellSize));
         // The controller wakes after its workers exist, so it can switch the locked ones off.
-        root.AddComponent(new CharacterController { characters = characters, fxTap = WorldTemplates.TapRing, clickGroundClip = "tap_ground" });
+        root.AddComponent(new CharacterController { characters = characters, fxTap = WorldTemplates.TapRing, clickGroundClip = GameSounds.Tap });
         return new WorldObjects(grid);
     }
 
@@ -45,11 +46,10 @@ public static class WorldScene
         // The body stands on the middle of the cell; the look inside it is lifted and mirrored.
         var body = new GameObject(runtime, "Body", o) { LocalPosition = new Vector3(0, cellSize.Y / 2f, 0) };
         var look = new GameObject(runtime, "Anim", body);
-        var anim = look.AddComponent(new WorkerAnimator());
-        anim.foot = () => body.Position;
+        var anim = WorkerLook.Add(look, () => body.Position);
         return o.AddComponent(new Character
         {
-            characterName = name, anim = anim, walkSpeed = WalkSpeed, runSpeed = RunSpeed, touchClip = "worker_touch",
+            characterName = name, anim = anim, walkSpeed = WalkSpeed, runSpeed = RunSpeed, touchClip = GameSounds.Pop,
         });
     }
 }

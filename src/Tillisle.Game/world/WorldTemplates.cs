@@ -75,8 +75,8 @@ public static class WorldTemplates
             harvestAnimation = kind.Animation,
             fxHarvest = HarvestBurst,
             lootId = Constants.ID.LOOT_RESOURCE,
-            startHarvestClip = kind.Animation == PlayerAnimation.Chop ? "chop" : "dig",
-            finishHarvestClip = "harvest_done",
+            startHarvestClip = kind.Animation == PlayerAnimation.Dig ? GameSounds.Mine : GameSounds.Chop,
+            finishHarvestClip = GameSounds.Collect,
             area = new Map.GridBound(Vector2Int.Zero, new Vector2Int(kind.Size, kind.Size)),
         });
         return o;
@@ -92,8 +92,8 @@ public static class WorldTemplates
             avatar = look,
             fxHarvest = HarvestBurst,
             harvestAnimation = PlayerAnimation.Farm,
-            startHarvestClip = "pick_up",
-            finishHarvestClip = "harvest_done",
+            startHarvestClip = GameSounds.Pop,
+            finishHarvestClip = GameSounds.Collect,
         });
         return o;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Map;
+using Tillisle.Game.Progression;
 
 namespace Tillisle.Game.World;
 
@@ -18,10 +19,10 @@ public sealed class WorldUi
     /// <summary>Makes the cost bubble of a harvestable object; its unlocked face raises <c>onClickHarvest</c>.</summary>
     public Func<GameObject, Action, IHarvestBubble?>? CreateHarvestBubble;
 
-    /// <summary>Shows a dialog once per player and runs the action when it completes (replacing any action set before).</summary>
+    /// <summary>Shows a dialog once per player and runs the action when it completes; the island's dialog player when empty.</summary>
     public Action<string, Action?>? ShowDialog;
 
-    /// <summary>The id of the dialog on screen, empty when none.</summary>
+    /// <summary>The id of the dialog on screen, empty when none; the island's dialog player's when empty.</summary>
     public Func<string>? CurrentDialogId;
 
     /// <summary>The energy flash-sale check after an energy shortage.</summary>
@@ -43,7 +44,7 @@ public sealed class WorldUi
     /// <summary>A reward icon flying to the HUD: item id, start point, delay in seconds.</summary>
     public Action<string, Vector3, float>? FlyIcon;
 
-    /// <summary>A sound by clip name.</summary>
+    /// <summary>A sound by clip name; the game's sound effects when empty.</summary>
     public Action<string>? PlaySound;
 
     public IWorldAds? Ads;
@@ -68,12 +69,22 @@ public sealed class WorldUi
 
     public void Sound(string clip)
     {
-        if (!string.IsNullOrEmpty(clip)) PlaySound?.Invoke(clip);
+        if (string.IsNullOrEmpty(clip)) return;
+        if (PlaySound != null) PlaySound(clip);
+        else ManagerContainer.Instance?.GetManager<AudioManager>()?.PlaySfx(clip);
+    }
+
+    /// <summary>Shows a dialog and runs the action when it ends; without a dialog player the action runs at once.</summary>
+    public void Dialog(string dialogId, Action? done)
+    {
+        if (ShowDialog != null) ShowDialog(dialogId, done);
+        else if (DialogController.Instance is { } dialogs) dialogs.Show(dialogId, done);
+        else done?.Invoke();
     }
 
     public void Fly(string itemId, Vector3 from, float delay) => FlyIcon?.Invoke(itemId, from, delay);
 
-    public string DialogOnScreen => CurrentDialogId?.Invoke() ?? "";
+    public string DialogOnScreen => CurrentDialogId?.Invoke() ?? DialogController.Instance?.CurrentDialogId ?? "";
 
     /// <summary>The tutorial playing now, through the island's tutorial runner; empty when none.</summary>
     public static string ActiveTutorial => Runtime.CurrentOrNull?.Get<ITutorialRunner>()?.ActiveTutorial ?? "";

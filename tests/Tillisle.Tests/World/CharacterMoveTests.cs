@@ -26,7 +26,7 @@ public class CharacterMoveTests
         peter.Move(path, () => arrived = true, isMining, forceWalk: false);
 
         var kind = arrived && peter.CurrentWalk == null ? "jump"
-            : peter.anim!.GetFloat("Speed") == peter.runSpeed ? "run" : "walk";
+            : peter.anim!.animator!.GetFloat(WorkerLook.Speed) == peter.runSpeed ? "run" : "walk";
         Assert.Equal(expected, kind);
         Assert.Equal(isMining ? Character.MiningLift.Y : 0, kind == "jump" ? peter.anim!.GameObject.LocalPosition.Y : TargetLift(island, peter), 3);
     }
@@ -44,7 +44,7 @@ public class CharacterMoveTests
         peter.harvestCommands.Clear();
         peter.WanderStep();
         Assert.NotNull(peter.CurrentWalk);
-        Assert.Equal(peter.walkSpeed, peter.anim!.GetFloat("Speed"));
+        Assert.Equal(peter.walkSpeed, peter.anim!.animator!.GetFloat(WorkerLook.Speed));
         Assert.InRange(peter.wanderTimer, 4, 6);
     }
 

@@ -72,7 +72,7 @@ public class CommandQueueTests
         Assert.False(peter.IsHarvesting);
         Assert.Equal(1, island.Messages.Texts.Count(t => t == "OnEmptyHarvestCommand[Peter]"));
         island.StepSeconds(0.1);
-        Assert.Equal(nameof(PlayerAnimation.Idle), peter.anim!.CurrentStateName);
+        Assert.Equal(nameof(PlayerAnimation.Idle), peter.AnimationState);
     }
 
     private sealed class TutorialLog : Tillisle.Game.Map.ITutorialRunner

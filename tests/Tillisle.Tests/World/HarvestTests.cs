@@ -41,7 +41,7 @@ public class HarvestTests
         Assert.Contains(island.Peter.CellPos, tree.area.AllPositionNextTo);
         Assert.Equal(8, island.Data.Energy);
         Assert.Equal(3, island.Data.GetItem("m_01"));
-        Assert.Equal(2, island.Data.gameData.exp);
+        Assert.Contains("OnReceiveItem[ss_999, 2]", island.Messages.Texts);
         Assert.Equal(2, island.Icons.Count(i => i.id == Constants.ID.EXP_ID));
         Assert.Equal(3, island.Icons.Count(i => i.id == "m_01"));
         Assert.Equal(1, island.Data.GetAchievement(AchievementType.MiningResource, "r_001").count);
@@ -74,7 +74,7 @@ public class HarvestTests
 
         island.TapOn(island.Grid.CellToWorld(target) + new System.Numerics.Vector3(0, 0.25f, 0));
         Assert.True(island.StepUntil(() => peter.CellPos == target && peter.CurrentWalk == null, 10));
-        Assert.Equal(nameof(PlayerAnimation.Idle), peter.anim!.CurrentStateName);
+        Assert.Equal(nameof(PlayerAnimation.Idle), peter.AnimationState);
         Assert.Empty(island.Toasts);
     }
 }

@@ -16,6 +16,8 @@ public class MineralTests
     public void A_tap_on_a_locked_mineral_says_why_or_shows_the_locked_bubble(string id, string? toast, bool? unlocked)
     {
         using var island = new WorldIsland();
+        // The island's quests may run ahead in the test tables; this player has not done the ore's quest.
+        island.Data.questCompleted.Remove("q1_04");
         var mineral = island.Place<Mineral>(id, island.FreePlaceNearPeter(2));
         mineral.OnClick();
         Assert.Equal(toast == null ? [] : [toast], island.Toasts);
@@ -67,11 +69,13 @@ public class MineralTests
         Assert.Equal(cell, loot.OriginPos);
     }
 
-    [Fact]
-    public void A_zero_sized_bag_drops_every_material_and_still_pays_coins()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void A_bag_without_room_drops_every_material(int capacity)
     {
         using var island = new WorldIsland();
-        island.Data.MaxInventory = 0;
+        island.Data.MaxInventory = capacity;
         island.Data.gameData.level = 3;
         island.Data.AddItem("m_02", 5);
         island.SetEnergy(10);
