@@ -18,21 +18,19 @@ public static class IslandUi
     private static readonly Color PillColor = new(20, 24, 32, 150);
     private static readonly Color Badge = new(20, 24, 32, 200);
 
-    /// <summary>The popup keys every island scene loads; other popups add theirs before the scene is built.</summary>
-    public static readonly List<string> PopupKeys = [NotifyKey];
-
     /// <summary>
     /// One canvas holds the HUD and, drawn over it, the popup layer; its group is the one the registry
     /// fades, so hiding the interface (a dialog, a tutorial step) hides both.
     /// </summary>
-    public static UIPlay Build(Runtime runtime)
+    /// <param name="popupKeys">The scene's popups after the toast (their templates registered in the content).</param>
+    public static UIPlay Build(Runtime runtime, IEnumerable<string>? popupKeys = null)
     {
         RegisterTemplates(runtime);
         var canvas = Ui.Canvas(runtime, "InterfaceCanvas", UiLayers.Hud);
         canvas.AddComponent<CanvasDynamicAdjust>();
         var group = canvas.AddComponent<CanvasGroup>();
         var hud = BuildHud(canvas);
-        BuildPopupLayer(canvas, group);
+        BuildPopupLayer(canvas, group, [NotifyKey, .. popupKeys ?? []]);
         WorldUiHooks.Register(runtime);
         return hud;
     }
@@ -42,14 +40,14 @@ public static class IslandUi
         if (!runtime.Content.HasTemplate(NotifyKey)) runtime.Content.RegisterTemplate(NotifyKey, BuildNotify);
     }
 
-    public static UIHolder BuildPopupLayer(Canvas parent, CanvasGroup group)
+    public static UIHolder BuildPopupLayer(Canvas parent, CanvasGroup group, IEnumerable<string> popupKeys)
     {
         var canvas = Ui.Rect(parent, "PopupCanvas").Stretch().AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = UiLayers.Popups;
         var layer = Ui.Rect(canvas, "UIHolder").Stretch();
         var holder = new UIHolder { canvasGroup = group };
-        holder.popups.AddRange(PopupKeys);
+        holder.popups.AddRange(popupKeys);
         layer.GameObject.AddComponent(holder);
         return holder;
     }
