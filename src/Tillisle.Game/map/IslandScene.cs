@@ -83,14 +83,16 @@ public static class IslandScene
             anchor.Position = grid.CellToWorld(zone.anchor);
             anchorArray[zone.zoneId] = anchor;
         }
-        new GameObject(runtime, "MapManager", root).AddComponent(new MapManager
+        var mapManager = new GameObject(runtime, "MapManager", root).AddComponent(new MapManager
         {
             pathFinderAnchors = anchorArray,
             musicClip = layout.musicClip,
             zoneAdjancents = layout.zones.Select(z => new ZoneAdjancent { zoneId = z.zoneId, adjancentZones = z.adjancentZones.ToList() }).ToList(),
         });
 
-        var placer = FixedObjects(grid);
+        // A runtime may bring its own placer (the world objects); the markers stand in otherwise.
+        var placer = runtime.Get<Func<IsometricGrid, IFixedObjectPlacer>>()?.Invoke(grid) ?? FixedObjects(grid);
+        if (placer is ISavedObjectPlacer saved) mapManager.savedObjectPlacer = saved;
         foreach (var place in layout.objects) placer.PlaceObject(place, objects);
         var bridges = gridObject.GetOrCreateChild("Bridges");
         foreach (var place in layout.bridges) placer.PlaceBridge(place, bridges);
