@@ -24,6 +24,15 @@ public static class FramePainter
         }
     }
 
+    /// <summary>A picture of the current frame drawn on the processor (for headless runs and tests).</summary>
+    public static Texture Capture(Runtime runtime)
+    {
+        var surface = new SoftwareSurface(runtime.Screen.Width, runtime.Screen.Height);
+        surface.Clear(Camera.Main is { } cam && cam.Alive ? cam.Background with { A = 255 } : Color.Black);
+        Paint(runtime, surface);
+        return surface.Target;
+    }
+
     public static List<Renderer> SortedRenderers(Runtime runtime)
     {
         var list = runtime.Renderers.Where(r => r.IsActiveAndEnabled).ToList();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Hosts;
 using Tillisle.Game;
 using Tillisle.Game.Core;
@@ -53,6 +54,17 @@ public class LaunchTests
         Assert.False(TimeManager.Instance!.popupReconnect.Visible);
         Assert.InRange(TimeManager.UnixTimeNow, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 60, (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
         Assert.True(FirebaseServiceController.Instance!.hasLoadSplash);
+
+        // Let the cloud cover part, then look at the frame.
+        game.Host.StepSeconds(1.5);
+        var picture = FramePainter.Capture(game.Runtime);
+        PngWriter.Save(picture, Path.Combine(game.Folder, "island.png"));
+        var sea = Camera.Main!.Background;
+        var land = 0;
+        for (var y = 0; y < picture.Height; y += 8)
+            for (var x = 0; x < picture.Width; x += 8)
+                if (picture.GetPixel(x, y) != sea) land++;
+        Assert.True(land > picture.Width * picture.Height / 64 / 3, $"only {land} samples differ from the sea");
     }
 
     [Fact]
