@@ -20,6 +20,8 @@ public static class GameBoot
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
         ProceduralArt.Install(runtime);
+        World.WorldScene.Install(runtime);
+        runtime.Register(new IslandInterface(rt => UI.IslandUi.Build(rt)));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
     }

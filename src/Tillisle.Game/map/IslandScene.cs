@@ -102,6 +102,8 @@ public static class IslandScene
         new GameObject(runtime, "TouchGrid", root).AddComponent<TouchGridController>();
         BuildArrow(runtime, root);
         Progression.ProgressionScene.Build(runtime, root);
+        // After the progression views, so the dressed quest list takes the plain one's place.
+        runtime.Get<IslandInterface>()?.Build(runtime);
         CloudOpenScene.Create(runtime);
     }
 
