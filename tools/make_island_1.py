@@ -37,7 +37,8 @@ BRIDGES = [
 ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
-OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (2, 2), 0.04), ("ore", (2, 2), 0.03)]
+START_ZONE_MINIMUM = {"tree": 5, "bush": 2, "rock": 3, "ore": 0}
+OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (1, 1), 0.04), ("ore", (2, 2), 0.03)]
 
 
 def zone_cells(x_range, y_range, cut):
@@ -136,20 +137,35 @@ def main():
     # Keep a clear ring around the start zone's centre so the first steps are easy to read.
     sx, sy = centres[START_ZONE]
     taken |= {(sx + i, sy + j) for i in range(-2, 3) for j in range(-2, 3)}
+    def try_place(x, y, kind, size):
+        area = [(x + i, y + j) for i in range(size[0]) for j in range(size[1])]
+        if any(a not in land or a in taken or zone_of[a] != zone_of[(x, y)] for a in area):
+            return False
+        # Leave a free cell around every object so paths stay open.
+        ring = [(x + i, y + j) for i in range(-1, size[0] + 1) for j in range(-1, size[1] + 1)]
+        if any(r in taken for r in ring if r not in area):
+            return False
+        taken.update(area)
+        objects.append({"kind": kind, "cell": cell((x, y)), "size": cell(size)})
+        return True
+
     for (x, y) in sorted(land):
         for kind, size, chance in OBJECT_KINDS:
-            if rng.random() >= chance:
-                continue
-            area = [(x + i, y + j) for i in range(size[0]) for j in range(size[1])]
-            if any(a not in land or a in taken or zone_of[a] != zone_of[(x, y)] for a in area):
-                continue
-            # Leave a free cell around every object so paths stay open.
-            ring = [(x + i, y + j) for i in range(-1, size[0] + 1) for j in range(-1, size[1] + 1)]
-            if any(r in taken for r in ring if r not in area):
-                continue
-            taken |= set(area)
-            objects.append({"kind": kind, "cell": cell((x, y)), "size": cell(size)})
-            break
+            if rng.random() < chance and try_place(x, y, kind, size):
+                break
+
+    # The first quests are played in the start zone: it must hold enough of what they ask for.
+    start_cells = sorted(c for c in land if zone_of[c] == START_ZONE)
+    for kind, size, _ in OBJECT_KINDS:
+        def count():
+            return sum(1 for o in objects if o["kind"] == kind and zone_of[(o["cell"]["x"], o["cell"]["y"])] == START_ZONE)
+        candidates = start_cells[:]
+        rng.shuffle(candidates)
+        for (x, y) in candidates:
+            if count() >= START_ZONE_MINIMUM.get(kind, 0):
+                break
+            try_place(x, y, kind, size)
+        assert count() >= START_ZONE_MINIMUM.get(kind, 0), ("start zone too small for", kind)
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):

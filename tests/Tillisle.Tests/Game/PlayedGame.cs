@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
+using Tillisle.Engine.Hosts;
+using Tillisle.Engine.UI;
+using Tillisle.Game;
+using Tillisle.Game.Core;
+using Tillisle.Game.Data;
+using Tillisle.Game.Map;
+using Tillisle.Game.Progression;
+using Tillisle.Game.UI;
+using Tillisle.Game.World;
+
+namespace Tillisle.Tests.Game;
+
+/// <summary>
+/// The whole game on a data folder, played through its screen: clicks on buttons, trees and bubbles
+/// land where a player's would. Answers from the local server arrive in wall time.
+/// </summary>
+public sealed class PlayedGame : IDisposable
+{
+    public PlayedGame(string folder)
+    {
+        Folder = folder;
+        Host = new HeadlessHost(folder);
+        GameBoot.Start(Host.Runtime, new GameOptions { AutoPlay = true });
+        if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
+            throw new InvalidOperationException("island 1 was never reached");
+        Host.StepSeconds(1);
+    }
+
+    public string Folder { get; }
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
+    public Character Peter => CharacterController.Instance!.GetCharacter(CharacterName.Peter)!;
+
+    public bool StepUntil(Func<bool> done, double wallSeconds = 30)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > wallSeconds) return false;
+            Host.Step();
+            if (!Runtime.Dispatcher.HasPending) Thread.Sleep(0);
+        }
+        return true;
+    }
+
+    public void Click(Vector2 screen)
+    {
+        Host.Click(screen);
+        Host.Step();
+    }
+
+    /// <summary>Clicks the live, usable button under an object of that name.</summary>
+    public bool ClickButton(string holderName)
+    {
+        var button = Runtime.FindObjectsOfType<Button>().FirstOrDefault(b => b.IsInteractable && (b.GameObject.Parent?.Name == holderName || b.GameObject.Name == holderName));
+        if (button == null) return false;
+        Click(button.RectTransform.ScreenRect.Center);
+        return true;
+    }
+
+    /// <summary>Dialog lines and tutorial messages that only need a tap.</summary>
+    public void ClearTalk()
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
+            else if (TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
+            else return;
+            Host.StepSeconds(0.6);
+        }
+    }
+
+    /// <summary>A standing mineral of that id in an open zone, nearest to the worker.</summary>
+    public Mineral? Reachable(string id) =>
+        Runtime.FindObjectsOfType<Mineral>()
+            .Where(m => m.id == id && MapManager.Instance!.GetMineral(m.OriginPos) == (IMapMineral)m && MapManager.Instance.IsZoneUnlock(m.OriginPos))
+            .Where(m => m.area.AllPositionNextTo.Any(c => Peter.CanMoveTo(c, out _)))
+            .OrderBy(m => IsometricPathFinding.GetDistance(m.OriginPos, Peter.CellPos))
+            .FirstOrDefault();
+
+    /// <summary>Taps the mineral, then its cost bubble, and waits for the worker to finish.</summary>
+    public void Harvest(Mineral mineral)
+    {
+        var camera = Camera.Main!;
+        Click(camera.WorldToScreen(mineral.avatar!.GameObject.Position + new Vector3(0, 0.3f, 0)));
+        var bubble = Runtime.FindObjectsOfType<HarvestMineralUI>().FirstOrDefault(b => b.IsShowing)
+            ?? throw new InvalidOperationException($"no bubble over {mineral.id}");
+        // The bubble takes taps on its collider, in the world above the object.
+        var face = bubble.GetComponent<Tillisle.Engine.Physics.BoxCollider2D>()!;
+        Click(camera.WorldToScreen(bubble.GameObject.Position + new Vector3(face.Offset, 0)));
+        if (!Peter.IsHarvesting) throw new InvalidOperationException($"the bubble over {mineral.id} queued nothing");
+        if (!StepUntil(() => !Peter.IsHarvesting)) throw new InvalidOperationException("the worker never finished");
+        Host.StepSeconds(0.5);
+    }
+
+    public QuestState? Quest(string id) => Data.CurrentMap?.questStates.FirstOrDefault(q => q.id == id);
+
+    public void Dispose() => Host.Dispose();
+}
