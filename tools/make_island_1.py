@@ -38,7 +38,7 @@ ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
 START_ZONE_MINIMUM = {"tree": 5, "bush": 2, "rock": 3, "ore": 0}
-OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (1, 1), 0.04), ("ore", (2, 2), 0.03)]
+OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (2, 2), 0.04), ("ore", (2, 2), 0.03)]
 
 
 def zone_cells(x_range, y_range, cut):
@@ -137,13 +137,15 @@ def main():
     # Keep a clear ring around the start zone's centre so the first steps are easy to read.
     sx, sy = centres[START_ZONE]
     taken |= {(sx + i, sy + j) for i in range(-2, 3) for j in range(-2, 3)}
-    def try_place(x, y, kind, size):
+    def try_place(x, y, kind, size, keep_ring=True):
         area = [(x + i, y + j) for i in range(size[0]) for j in range(size[1])]
         if any(a not in land or a in taken or zone_of[a] != zone_of[(x, y)] for a in area):
             return False
-        # Leave a free cell around every object so paths stay open.
+        # Leave a free cell around every object so paths stay open (the second pass keeps one side free).
         ring = [(x + i, y + j) for i in range(-1, size[0] + 1) for j in range(-1, size[1] + 1)]
-        if any(r in taken for r in ring if r not in area):
+        if keep_ring and any(r in taken for r in ring if r not in area):
+            return False
+        if not keep_ring and all(r in taken or r not in land for r in ring if r not in area):
             return False
         taken.update(area)
         objects.append({"kind": kind, "cell": cell((x, y)), "size": cell(size)})
@@ -164,7 +166,7 @@ def main():
         for (x, y) in candidates:
             if count() >= START_ZONE_MINIMUM.get(kind, 0):
                 break
-            try_place(x, y, kind, size)
+            try_place(x, y, kind, size) or try_place(x, y, kind, size, keep_ring=False)
         assert count() >= START_ZONE_MINIMUM.get(kind, 0), ("start zone too small for", kind)
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.

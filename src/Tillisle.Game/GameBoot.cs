@@ -21,9 +21,16 @@ public static class GameBoot
         runtime.Time.VSync = false;
         ProceduralArt.Install(runtime);
         World.WorldScene.Install(runtime);
-        runtime.Register(new IslandInterface(rt => UI.IslandUi.Build(rt)));
+        MapPopup.RegisterTemplate(runtime);
+        runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
+    }
+
+    private static void BuildIslandInterface(Runtime runtime)
+    {
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey]);
+        hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
     }
 
     private static void RegisterScenes(Runtime runtime)

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
+using Tillisle.Engine.UI;
+using Tillisle.Game.Core;
+using Tillisle.Game.UI;
+
+namespace Tillisle.Game.Map;
+
+/// <summary>The island list: one entry per island, with its name, its state and a Go button.</summary>
+public sealed class MapPopup : Component, IPopup
+{
+    public const string TemplateKey = "MapPopup";
+
+    public GameObject? popup;
+    public readonly List<MapElement> elements = new();
+
+    public void Initialize() { }
+
+    public void Show()
+    {
+        this.GetManager<AudioManager>()?.PlaySfx(GameSounds.Pop);
+        PopupMotion.Open(GameObject, popup);
+    }
+
+    public void OnClickClose()
+    {
+        this.GetManager<AudioManager>()?.PlaySfx(GameSounds.Tap);
+        PopupMotion.Close(GameObject, popup, PopupMotion.ShortCloseSeconds);
+    }
+
+    public void PointToIsland(int index)
+    {
+        if (!GameObject.ActiveSelf) Show();
+        if (index >= 1 && index <= elements.Count) elements[index - 1].ShowArrow();
+    }
+
+    public static void RegisterTemplate(Runtime runtime)
+    {
+        if (!runtime.Content.HasTemplate(TemplateKey)) runtime.Content.RegisterTemplate(TemplateKey, Build);
+    }
+
+    private static GameObject Build(GameObject parent)
+    {
+        var root = Ui.Rect(parent, "MapPopup").Stretch();
+        var map = root.AddComponent<MapPopup>();
+        Ui.Image(root, "Shade", Palette.Shade).RectTransform.Stretch();
+        var panel = Panels.Framed(root, "Panel", new Vector2(760, 440), new Vector2(0.5f, 0.5f));
+        map.popup = panel.GameObject.Parent;
+        var title = Ui.Label(panel, "Title", GameUtils.GetTranslateText("Islands"), 38, Palette.Text);
+        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(600, 60), new Vector2(0, -40));
+        var close = Ui.Button(panel, "Close", "X", map.OnClickClose, Palette.Refusal, new Vector2(56, 56));
+        close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
+
+        var count = IslandTravel.IslandCount;
+        for (var i = 1; i <= count; i++)
+        {
+            var x = (i - (count + 1) / 2f) * 240;
+            map.elements.Add(BuildEntry(panel, i, new Vector2(x, -30)));
+        }
+        return root.GameObject;
+    }
+
+    private static MapElement BuildEntry(Component panel, int mapId, Vector2 position)
+    {
+        var card = Ui.Panel(panel, "Island " + mapId, Palette.Sea, new Vector2(210, 300), 18);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(210, 300), position);
+        var element = card.AddComponent<MapElement>();
+        element.mapId = mapId;
+        element.bg = card;
+        var isle = Ui.Panel(card, "Isle", Color.FromHex("8CCB5E"), new Vector2(120, 70), 34);
+        isle.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(120, 70));
+        var shore = Ui.Panel(isle, "Shore", Color.FromHex("EBD9A0"), new Vector2(132, 20), 10);
+        shore.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(132, 20));
+        element.textName = Ui.Label(card, "Name", "", 26, Color.White);
+        element.textName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 40), new Vector2(0, -30));
+        element.btnGo = Panels.Holder(Panels.Primary(card, "Go", GameUtils.GetTranslateText("Go"), element.OnClickGo, new Vector2(0.5f, 0), new Vector2(150, 56), new Vector2(0, 44)));
+        var here = Ui.Panel(card, "Here", Palette.PanelBorder, new Vector2(150, 50), 25);
+        here.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 50), new Vector2(0, 44));
+        Ui.Label(here, "Text", GameUtils.GetTranslateText("You are here"), 22, Color.White);
+        element.herePanel = here.GameObject;
+        var lockPanel = Ui.Panel(card, "Lock", new Color(30, 30, 40, 150), new Vector2(210, 300), 18);
+        lockPanel.RectTransform.Stretch();
+        element.textUnlock = Ui.Label(lockPanel, "Text", "", 24, Color.White);
+        element.textUnlock.RectTransform.Stretch(12, 20, 12, 160);
+        element.lockPanel = lockPanel.GameObject;
+        var arrow = Ui.Panel(card, "Arrow", Palette.Energy, new Vector2(36, 36), 18);
+        arrow.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(36, 36), new Vector2(0, 30));
+        element.arrow = arrow.GameObject;
+        arrow.GameObject.SetActive(false);
+        return element;
+    }
+}
