@@ -79,13 +79,26 @@ internal sealed class WindowHost
         return runtime.IsPaused;
     }
 
+    private bool releasePending;
+
     private void FeedPointer()
     {
         var input = runtime.Input;
         var p = Raylib.GetMousePosition();
         input.MoveTo(p);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.Press(p);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.Release(p);
+        if (releasePending)
+        {
+            releasePending = false;
+            input.Release(p);
+        }
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (pressed) input.Press(p);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            // A quick tap can press and release within one frame; the game sees the release a frame later.
+            if (pressed) releasePending = true;
+            else input.Release(p);
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Scroll(wheel);
     }

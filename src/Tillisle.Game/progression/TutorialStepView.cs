@@ -22,7 +22,9 @@ public sealed class TutorialStepView : Component
         var panel = Panels.Framed(this, "TutorialBar", new Vector2(760, 110), new Vector2(0.5f, 0), new Vector2(0, 80));
         bar = panel.GameObject.Parent;
         line = Ui.Label(panel, "Line", "", 24, Palette.Text, Alignment.Left);
-        line.RectTransform.Stretch(20, 10, 200, 10);
+        line.RectTransform.Stretch(20, 10, 280, 10);
+        // Long lines shrink to stay clear of the Continue button.
+        line.AutoSize = true;
         next = Panels.Holder(Panels.Primary(panel, "Continue", GameUtils.GetTranslateText("Continue"), OnContinue,
             new Vector2(1, 0.5f), new Vector2(160, 60), new Vector2(-100, 0)));
         bar?.SetActive(false);
