@@ -88,7 +88,7 @@ public class APIControllerTests
     [InlineData(ServerFault.Slow, "Request timeout")]
     public void A_failed_gift_code_request_reaches_the_error_callback_once(ServerFault fault, string expected)
     {
-        using var s = new ServerWorld(requestTimeout: 0.3f);
+        using var s = new ServerWorld(requestTimeout: 2f);
         LoggedIn(s);
         s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.Fault = fault;

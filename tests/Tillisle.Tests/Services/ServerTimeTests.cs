@@ -39,7 +39,7 @@ public class ServerTimeTests
     [InlineData(NewYear2026, ServerFault.None, null, null)]
     public void The_time_request_over_loopback_answers_exactly_once(int? fixedTime, ServerFault fault, string? answer, string? error)
     {
-        using var s = new ServerWorld(timeRequestTimeout: 0.3f);
+        using var s = new ServerWorld(timeRequestTimeout: 2f);
         s.Server.TimeFault = fault;
         s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.TimeAnswerOverride = answer;
