@@ -8,6 +8,14 @@ namespace Tillisle.Game.Core;
 /// <summary>The shapes every screen is made of: a cream panel with a brown border, a primary button.</summary>
 public static class Panels
 {
+    /// <summary>A full-screen canvas over the sea, for the screens that stand on their own.</summary>
+    public static Canvas SeaScreen(Runtime runtime, string name)
+    {
+        var canvas = Ui.Canvas(runtime, name);
+        Ui.Image(canvas, "Sea", Palette.Sea).RectTransform.Stretch();
+        return canvas;
+    }
+
     /// <summary>A bordered cream panel placed at an anchor of its parent; returns the inner panel.</summary>
     public static Image Framed(Component parent, string name, Vector2 size, Vector2 anchor, Vector2 position = default)
     {

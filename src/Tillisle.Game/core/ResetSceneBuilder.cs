@@ -10,10 +10,7 @@ public static class ResetSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var runtime = Runtime.Current;
-        var canvas = Ui.Canvas(runtime, "ResetCanvas");
-        var sea = Ui.Image(canvas, "Sea", Palette.Sea);
-        sea.RectTransform.Stretch();
+        var canvas = Panels.SeaScreen(Runtime.Current, "ResetCanvas");
         var reset = canvas.AddComponent<ResetScene>();
         var panel = Panels.Framed(canvas, "Panel", new Vector2(520, 260), new Vector2(0.5f, 0.55f));
         var text = Ui.Label(panel, "Text", GameUtils.GetTranslateText("Welcome back!"), 40, Palette.Text);

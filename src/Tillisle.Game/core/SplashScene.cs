@@ -11,10 +11,7 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
-        var runtime = Runtime.Current;
-        var canvas = Ui.Canvas(runtime, "SplashCanvas");
-        var sea = Ui.Image(canvas, "Sea", Palette.Sea);
-        sea.RectTransform.Stretch();
+        var canvas = Panels.SeaScreen(Runtime.Current, "SplashCanvas");
         var sky = Ui.Image(canvas, "Sky", Color.FromHex("8FD3F0"));
         sky.RectTransform.Stretch(0, 420, 0, 0);
 
