@@ -16,8 +16,8 @@ public sealed partial class FirebaseServiceController
 
     public bool hasLoadSplash { get; private set; }
 
-    /// <summary>Set by tools and tests to make the dependency check fail.</summary>
-    public static bool dependenciesMissing;
+    /// <summary>The stand-in's dependency check answers "Unavailable" when set (before its first frame).</summary>
+    public bool dependenciesMissing;
 
     private void BeginStartup()
     {
