@@ -54,6 +54,7 @@ public sealed partial class MapManager : Component
     protected override void Awake()
     {
         Runtime.Register(this);
+        Runtime.Register<Progression.IItemSourceFinder>(this);
         HasLoadMap = false;
         ReadZoneTable(IslandNumber);
         GridBuildSystem.Instance?.InitMap();
@@ -70,6 +71,7 @@ public sealed partial class MapManager : Component
         var callbacks = onDestroy;
         onDestroy = null;
         callbacks?.Invoke();
+        Runtime.Unregister<Progression.IItemSourceFinder>(this);
     }
 
     private void SetUserProperties()

@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using Tillisle.Engine.Core;
+using Tillisle.Engine.Grid;
+using Tillisle.Game.Core;
+using Tillisle.Game.Data;
+using Tillisle.Game.Progression;
+using Tillisle.Game.World;
+
+namespace Tillisle.Game.Map;
+
+/// <summary>
+/// The item-source finder: shows the player where an item comes from on this island. Sources that this
+/// build has (minerals, bridges, the quest list, other islands) are found; kinds whose objects are not
+/// built yet (buildings, animals, plots, decorations, order sources, the shop and storage) answer false.
+/// </summary>
+public sealed partial class MapManager : IItemSourceFinder
+{
+    IReadOnlyList<string> IItemSourceFinder.MapFinalQuests => mapFinalQuest;
+
+    void IItemSourceFinder.ShowIslandArrow(int mapId) => PointToIsland(mapId);
+
+    private static void PointToIsland(int mapId) => UI.UIHolder.Find<MapPopup>()?.PointToIsland(mapId);
+
+    public bool FindSource(string id)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length < 2) return false;
+        return id[..2] switch
+        {
+            "ma" => FindIsland(id),
+            "br" => PointAt(bridges.FirstOrDefault(b => b.Id == id)),
+            "q_" => FindQuest(id),
+            "r_" => FindResource(id),
+            "m_" or "ss" or "s_" => FindIngredient(id),
+            _ => false,
+        };
+    }
+
+    private static bool FindIsland(string id)
+    {
+        var parts = id.Split('_');
+        if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return false;
+        if (n == PlayerPrefController.CurrentMap) return false;
+        PointToIsland(n);
+        return true;
+    }
+
+    private static bool FindQuest(string id)
+    {
+        if (id != "q_any") return false;
+        QuestPanel.Instance?.PointAtFirstQuest();
+        return true;
+    }
+
+    private static bool PointAt(IMapObject? target)
+    {
+        if (target == null) return false;
+        ArrowFind.Instance?.ShowAbove(target);
+        return true;
+    }
+
+    private static Character? Peter => CharacterController.Instance?.GetCharacter(CharacterName.Peter);
+
+    private IEnumerable<Mineral> MineralsOf(string id) =>
+        mineralsById.TryGetValue(id, out var list) ? list.OfType<Mineral>().Where(m => m.IsAlive()) : [];
+
+    private bool FindResource(string id)
+    {
+        if (id == "r_any")
+        {
+            var peter = Peter;
+            var any = Runtime.FindObjectsOfType<Mineral>().ToList();
+            if (any.Count == 0 || peter == null) return false;
+            ArrowFind.Instance?.Show(Nearest(any, peter.GameObject.Position, flat: true));
+            return true;
+        }
+        if (!mineralsById.ContainsKey(id)) return false;
+        var candidates = MineralsOf(id).ToList();
+        var (hit, near, neighbour) = SearchMinerals(candidates);
+        if (hit) return true;
+
+        var config = this.GetManager<ConfigController>();
+        var sources = (config?.GetResourceData(id)?.createFrom ?? []).SelectMany(MineralsOf).ToList();
+        if (sources.Count > 0) ArrowFind.Instance?.Show(Nearest(sources, WorkerOf(sources[0])?.GameObject.Position ?? sources[0].GameObject.Position));
+        if (near.Count > 0) { ArrowFind.Instance?.Show(near[0]); return true; }
+        if (neighbour.Count > 0) { ArrowFind.Instance?.Show(neighbour[0]); return true; }
+        if (candidates.Count > 0)
+            ArrowFind.Instance?.Show(Nearest(candidates, WorkerOf(candidates[0])?.GameObject.Position ?? candidates[0].GameObject.Position));
+        return false;
+    }
+
+    private bool FindIngredient(string id)
+    {
+        var config = this.GetManager<ConfigController>();
+        var sources = id[0] == 'm' ? config?.GetMaterialData(id)?.createFrom : config?.GetSpecialItemData(id)?.createFrom;
+        if (sources == null) return false;
+        if (sources.Any(s => s.StartsWith("r_", StringComparison.Ordinal)))
+        {
+            var candidates = sources.SelectMany(MineralsOf).ToList();
+            var (hit, near, neighbour) = SearchMinerals(candidates);
+            if (hit) return true;
+            if (near.Count > 0) { ArrowFind.Instance?.Show(near[0]); return true; }
+            if (neighbour.Count > 0) { ArrowFind.Instance?.Show(neighbour[0]); return true; }
+            var first = sources.FirstOrDefault(s => s.StartsWith('r') && MineralsOf(s).Any());
+            if (first != null)
+            {
+                var list = MineralsOf(first).ToList();
+                ArrowFind.Instance?.Show(Nearest(list, WorkerOf(list[0])?.GameObject.Position ?? list[0].GameObject.Position));
+                return true;
+            }
+        }
+        // Buildings, animals, plots, decorations and order sources are not on the island in this build.
+        return false;
+    }
+
+    /// <summary>
+    /// Minerals in the worker's zone, then in its open neighbouring zones, nearest to their own worker first;
+    /// a hit is the first one unlocked by level that its worker can reach.
+    /// </summary>
+    private (bool Hit, List<Mineral> Near, List<Mineral> Neighbour) SearchMinerals(List<Mineral> candidates)
+    {
+        var peter = Peter;
+        var zone = peter == null ? -1 : GetZone(peter.CellPos);
+        var neighbours = zone < 0 ? [] : zoneAdjancents.FirstOrDefault(z => z.zoneId == zone)?.adjancentZones ?? [];
+        var near = new List<Mineral>();
+        var neighbour = new List<Mineral>();
+        foreach (var m in candidates)
+        {
+            var z = GetZone(m.OriginPos);
+            if (z < 0) continue;
+            if (z == zone) near.Add(m);
+            else if (neighbours.Contains(z) && IsZoneUnlock(m.OriginPos)) neighbour.Add(m);
+        }
+        int DistanceToWorker(Mineral m) => WorkerOf(m) is { } w ? IsometricPathFinding.GetDistance(m.OriginPos, w.CellPos) : int.MaxValue;
+        near = near.OrderBy(DistanceToWorker).ToList();
+        neighbour = neighbour.OrderBy(DistanceToWorker).ToList();
+        var level = this.GetManager<DataController>()?.gameData.level ?? 1;
+        foreach (var list in new[] { near, neighbour })
+        {
+            var found = list.FirstOrDefault(m => (m.Data?.unlockLevel ?? 0) <= level && WorkerOf(m)?.CanMoveTo(m.area.AllPositionNextTo) == true);
+            if (found == null) continue;
+            ArrowFind.Instance?.Show(found);
+            return (true, near, neighbour);
+        }
+        return (false, near, neighbour);
+    }
+
+    private static Character? WorkerOf(Mineral m) => CharacterController.Instance?.GetCharacter(m.mainCharacter);
+
+    /// <summary>The first of the list unless a later one is strictly nearer.</summary>
+    private static Mineral Nearest(List<Mineral> list, Vector3 to, bool flat = false)
+    {
+        float D(Mineral m)
+        {
+            var d = m.GameObject.Position - to;
+            return flat ? d.X * d.X + d.Y * d.Y : d.LengthSquared();
+        }
+        var best = list[0];
+        foreach (var m in list.Skip(1)) if (D(m) < D(best)) best = m;
+        return best;
+    }
+}

@@ -1,0 +1,51 @@
+using Tillisle.Engine.Core;
+using Tillisle.Game.Map;
+using Tillisle.Game.Progression;
+using Tillisle.Game.UI;
+using Tillisle.Game.World;
+
+namespace Tillisle.Tests.Game;
+
+public class SourceFinderTests
+{
+    [Fact]
+    public void The_find_button_points_at_a_reachable_source_on_the_island_or_says_it_found_none()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tillisle-find-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+            var finder = game.Runtime.Get<IItemSourceFinder>()!;
+            var arrow = ArrowFind.Instance!;
+
+            // A tree of the start zone, one the worker can reach.
+            Assert.True(finder.FindSource("r_001"));
+            Assert.True(arrow.GameObject.ActiveSelf);
+            var at = arrow.GameObject.Position;
+            var tree = game.Runtime.FindObjectsOfType<Mineral>()
+                .OrderBy(m => MathF.Abs(m.GameObject.Position.X - at.X) + MathF.Abs(m.GameObject.Position.Y - (at.Y - 1)))
+                .First();
+            Assert.Equal("r_001", tree.id);
+            Assert.True(MapManager.Instance!.IsZoneUnlock(tree.OriginPos));
+
+            // Logs come from trees: the ingredient search finds one too.
+            Assert.True(finder.FindSource("m_01"));
+
+            // Another island opens the list at its entry; the current one is no source.
+            Assert.True(finder.FindSource("map_2"));
+            game.Host.StepSeconds(0.6);
+            Assert.True(UIHolder.Instance!.GetPopup<MapPopup>()!.elements[1].arrow!.ActiveSelf);
+            Assert.False(finder.FindSource("map_1"));
+
+            Assert.True(finder.FindSource("q_any"));
+            Assert.False(finder.FindSource(""));
+            Assert.False(finder.FindSource("zz_01"));
+            Assert.False(finder.FindSource("r_999"));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+}
