@@ -132,7 +132,7 @@ public class TimeManagerTests
 
         Assert.Equal(shown, c.Popup.Visible);
         if (!shown) return;
-        Assert.Equal(("New version", "Update game to continue!!!", false, true), (c.Popup.Title, c.Popup.Text, c.Popup.RetryShown, c.Popup.UpdateShown));
+        Assert.Equal(("New version", GameUtils.GetTranslateText("Update game to continue!!!"), false, true), (c.Popup.Title, c.Popup.Text, c.Popup.RetryShown, c.Popup.UpdateShown));
         c.Popup.OnClickUpdate();
         Assert.Equal(["market://details?id=com.tillisle.test"], c.OpenedUrls);
     }
@@ -145,7 +145,7 @@ public class TimeManagerTests
         c.World.Step();
         c.S.DeliverOrFail(() => c.Popup.RetryShown, "the error popup");
 
-        Assert.Equal(("Connection Error", "Connection Detail", false), (c.Popup.Title, c.Popup.Text, c.Popup.UpdateShown));
+        Assert.Equal(("Connection Error", GameUtils.GetTranslateText("Connection Detail"), false), (c.Popup.Title, c.Popup.Text, c.Popup.UpdateShown));
         Assert.False(TimeManager.HasInit);
         Assert.True(c.World.Runtime.Log.Contains("Zarvo: HTTP/1.1 500 Internal Server Error", LogLevel.Error));
 
