@@ -22,6 +22,7 @@ public static class GameBoot
         ProceduralArt.Install(runtime);
         World.WorldScene.Install(runtime);
         MapPopup.RegisterTemplate(runtime);
+        UI.InventoryUI.RegisterTemplate(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
@@ -29,8 +30,9 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey]);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
+        hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();
     }
 
     private static void RegisterScenes(Runtime runtime)
