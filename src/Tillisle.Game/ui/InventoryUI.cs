@@ -18,6 +18,7 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
     public const string TemplateKey = "Popups/InventoryUI";
     public const float TabSeconds = 0.2f;
     public const float SmallTabScale = 0.88f;
+    private static readonly Color InactiveTab = Palette.PanelBorder.WithAlpha(0.55f);
 
     public GameObject? popup;
     public GameObject[] tab = [];
@@ -26,6 +27,8 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
     public Label? textQuantity;
     public AudioClip? appearClip = GameSounds.Get(GameSounds.Pop);
     public InfoInventory? info;
+    /// <summary>The tab buttons' faces: the shown page's is the darker.</summary>
+    public Image[] tabFaces = [];
 
     private MessageManager? Bus => this.GetManager<MessageManager>();
 
@@ -65,6 +68,7 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
         {
             var shown = i == index;
             tab[i].SetActive(shown);
+            if (i < tabFaces.Length) tabFaces[i].Color = shown ? Palette.PanelBorder : InactiveTab;
             if (i >= icon.Length) continue;
             if (shown) Tweens.Scale(icon[i], Vector3.One, TabSeconds);
             else if (icon[i].LocalScale.X == 1) Tweens.Scale(icon[i], new Vector3(SmallTabScale, SmallTabScale, SmallTabScale), TabSeconds);
@@ -123,6 +127,7 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
         }
         storage.tab = [.. pages];
         storage.icon = [.. icons];
+        storage.tabFaces = [.. icons.Select(i => i.Parent!.GetComponent<Image>()!)];
 
         // How full the storage is; the storage house's upgrade button is not in this build.
         storage.sliderQuantity = Ui.Slider(panel, "Capacity", 0, new Vector2(420, 26), Palette.Primary);
@@ -145,7 +150,7 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
         image.PreserveAspect = true;
         image.HitTarget = false;
         var label = Ui.Label(holder, "Text", "<b>" + GameUtils.GetTranslateText(key) + "</b>", 22, Color.White);
-        label.RectTransform.Stretch(52, 0, 6, 0);
+        label.RectTransform.Stretch(78, 0, 8, 0);
         label.AutoSize = true;
         label.Wrap = false;
         return holder.GameObject;
