@@ -22,6 +22,7 @@ public static class GameBoot
         ProceduralArt.Install(runtime);
         World.WorldScene.Install(runtime);
         MapPopup.RegisterTemplate(runtime);
+        Progression.LevelupUI.RegisterTemplate(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
@@ -29,7 +30,7 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, Progression.LevelupUI.TemplateKey]);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
     }
 
