@@ -22,6 +22,7 @@ public static class GameBoot
         ProceduralArt.Install(runtime);
         World.WorldScene.Install(runtime);
         MapPopup.RegisterTemplate(runtime);
+        Progression.LevelupUI.RegisterTemplate(runtime);
         UI.InventoryUI.RegisterTemplate(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
@@ -30,7 +31,7 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, Progression.LevelupUI.TemplateKey]);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();
     }

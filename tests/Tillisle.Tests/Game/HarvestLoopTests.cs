@@ -33,11 +33,7 @@ public class HarvestLoopTests
                 for (var i = 0; i < 12 && !game.Data.HasTutorialPlayed(DataController.FirstTutorialId); i++)
                 {
                     game.ClearTalk();
-                    // What the tutorial points at first, else what a quest asks for.
-                    var wanted = new[] { (TutorialController.Instance!.ActiveStep as TutorialElement)?.data.pointer ?? "" }
-                        .Concat(game.Data.CurrentMap!.questStates.Select(q => QuestTarget(q.id)));
-                    var target = wanted.Select(id => game.Reachable(id)).FirstOrDefault(m => m != null);
-                    if (target != null) game.Harvest(target);
+                    if (game.NextTarget() is { } target) game.Harvest(target);
                     game.ClearTalk();
                 }
                 Assert.True(game.Data.HasTutorialPlayed(DataController.FirstTutorialId), "tt1_1_2 never completed");
@@ -64,10 +60,4 @@ public class HarvestLoopTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
-
-    private static string QuestTarget(string questId) =>
-        ConfigControllerRow(questId)?.requirement?.id ?? "";
-
-    private static QuestData? ConfigControllerRow(string questId) =>
-        ManagerContainer.Instance!.GetManager<ConfigController>()!.GetQuestData(1, questId);
 }

@@ -63,12 +63,21 @@ public sealed class PlayedGame : IDisposable
         return true;
     }
 
-    /// <summary>Dialog lines and tutorial messages that only need a tap.</summary>
-    public void ClearTalk()
+    public LevelupUI? LevelUp => UIHolder.Find<LevelupUI>();
+
+    /// <summary>Dialog lines, tutorial messages and the level-up popup: what only needs a tap.</summary>
+    public void ClearTalk(bool closeLevelUp = true)
     {
         for (var i = 0; i < 40; i++)
         {
-            if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
+            if (LevelUp is { IsOpen: true } levelUp)
+            {
+                if (!closeLevelUp) return;
+                // A dialog asked for meanwhile waits behind it; it can be closed after its guard.
+                StepUntil(() => levelUp.canClose);
+                ClickButton("LevelupContinue");
+            }
+            else if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
             else if (TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
             else return;
             Host.StepSeconds(0.6);
@@ -97,6 +106,17 @@ public sealed class PlayedGame : IDisposable
         if (!StepUntil(() => !Peter.IsHarvesting)) throw new InvalidOperationException("the worker never finished");
         Host.StepSeconds(0.5);
     }
+
+    /// <summary>What the tutorial points at first, else what a quest asks for, that the worker can reach.</summary>
+    public Mineral? NextTarget()
+    {
+        var wanted = new[] { (TutorialController.Instance!.ActiveStep as TutorialElement)?.data.pointer ?? "" }
+            .Concat(Data.CurrentMap!.questStates.Select(q => QuestTarget(q.id)));
+        return wanted.Select(Reachable).FirstOrDefault(m => m != null);
+    }
+
+    private static string QuestTarget(string questId) =>
+        ManagerContainer.Instance!.GetManager<ConfigController>()!.GetQuestData(1, questId)?.requirement?.id ?? "";
 
     public QuestState? Quest(string id) => Data.CurrentMap?.questStates.FirstOrDefault(q => q.id == id);
 
