@@ -37,6 +37,22 @@ public static class Panels
         return button;
     }
 
+    /// <summary>
+    /// The shell of a centred popup: a shade over the screen, a framed panel with its title and a close
+    /// button. Returns the inner panel; its frame (the part that scales in and out) is its parent.
+    /// </summary>
+    public static Image PopupShell(GameObject root, Vector2 size, string title, Action onClose, float titleWidth = 600)
+    {
+        var holder = RectTransform.Of(root);
+        Ui.Image(holder, "Shade", Palette.Shade).RectTransform.Stretch();
+        var panel = Framed(holder, "Panel", size, new Vector2(0.5f, 0.5f));
+        var label = Ui.Label(panel, "Title", title, 38, Palette.Text);
+        label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(titleWidth, 60), new Vector2(0, -40));
+        var close = Ui.Button(panel, "Close", "X", onClose, Palette.Refusal, new Vector2(56, 56));
+        close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
+        return panel;
+    }
+
     /// <summary>The object that holds a button's rim (show or hide this one).</summary>
     public static GameObject Holder(Button button) => button.GameObject.Parent ?? button.GameObject;
 }

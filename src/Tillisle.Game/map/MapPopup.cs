@@ -44,13 +44,8 @@ public sealed class MapPopup : Component, IPopup
     {
         var root = Ui.Rect(parent, "MapPopup").Stretch();
         var map = root.AddComponent<MapPopup>();
-        Ui.Image(root, "Shade", Palette.Shade).RectTransform.Stretch();
-        var panel = Panels.Framed(root, "Panel", new Vector2(760, 440), new Vector2(0.5f, 0.5f));
+        var panel = Panels.PopupShell(root.GameObject, new Vector2(760, 440), GameUtils.GetTranslateText("Islands"), map.OnClickClose);
         map.popup = panel.GameObject.Parent;
-        var title = Ui.Label(panel, "Title", GameUtils.GetTranslateText("Islands"), 38, Palette.Text);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(600, 60), new Vector2(0, -40));
-        var close = Ui.Button(panel, "Close", "X", map.OnClickClose, Palette.Refusal, new Vector2(56, 56));
-        close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
 
         var count = IslandTravel.IslandCount;
         for (var i = 1; i <= count; i++)

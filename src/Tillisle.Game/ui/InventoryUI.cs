@@ -107,14 +107,9 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
     {
         var root = Ui.Rect(parent, "InventoryUI").Stretch();
         var storage = root.AddComponent<InventoryUI>();
-        Ui.Image(root, "Shade", Palette.Shade).RectTransform.Stretch();
-        var panel = Panels.Framed(root, "Panel", new Vector2(860, 560), new Vector2(0.5f, 0.5f));
+        var panel = Panels.PopupShell(root.GameObject, new Vector2(860, 560), "<b>" + GameUtils.GetTranslateText("name_b_03") + "</b>", storage.Close, titleWidth: 400);
         storage.popup = panel.GameObject.Parent;
-        var title = Ui.Label(panel, "Title", "<b>" + GameUtils.GetTranslateText("name_b_03") + "</b>", 38, Palette.Text);
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 60), new Vector2(0, -40));
-        var close = Ui.Button(panel, "Close", "X", storage.Close, Palette.Refusal, new Vector2(56, 56));
-        close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
-        close.AddComponent<ButtonAudioClick>();
+        panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
 
         var pages = new List<GameObject>();
         var icons = new List<GameObject>();
