@@ -72,7 +72,7 @@ public sealed class SettingPanel : Component, IPopup
     {
         var root = Ui.Rect(parent, "SettingPanel").Stretch();
         var settings = root.AddComponent<SettingPanel>();
-        var panel = Panels.PopupShell(root.GameObject, new Vector2(640, 460), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
+        var panel = Panels.PopupShell(root.GameObject, new Vector2(640, 420), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
         settings.popup = panel.GameObject.Parent;
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
 
@@ -86,7 +86,7 @@ public sealed class SettingPanel : Component, IPopup
         // Copying is left out: the engine has no clipboard.
         Caption(panel, "IdCaption", "Device ID", -180);
         settings.textId = Ui.Label(panel, "Id", "", 20, Palette.Text, Alignment.Left);
-        settings.textId.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 40), new Vector2(90, -180));
+        settings.textId.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 56), new Vector2(90, -180));
         settings.textId.Wrap = false;
         settings.textId.AutoSize = true;
 
