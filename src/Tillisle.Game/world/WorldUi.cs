@@ -35,6 +35,9 @@ public sealed class WorldUi
     /// <summary>The missing-item popup: item id, missing amount, what to do once bought.</summary>
     public Action<string, int, Action>? ShowMissingItem;
 
+    /// <summary>Opens the bridge repair popup for a bridge id, popping it in when asked.</summary>
+    public Action<string, bool>? OpenBridgeRepair;
+
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;
 
