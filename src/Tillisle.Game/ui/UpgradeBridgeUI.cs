@@ -68,6 +68,7 @@ public sealed class UpgradeBridgeUI : Component, IPopup
             else elements[j].GameObject.SetActive(false);
         }
         if (textDescription != null && Runtime.Localization.TryGet("des_" + bridgeId, out var description)) textDescription.Text = description;
+        FitRows(Math.Min(requirements.Count, elements.Length));
 
         PlayAppear();
         if (shouldPlayAnimation) PopupMotion.Open(GameObject, popup);
@@ -76,6 +77,15 @@ public sealed class UpgradeBridgeUI : Component, IPopup
             if (popup != null) popup.LocalScale = Vector3.One;
             GameObject.SetActive(true);
         }
+    }
+
+    /// <summary>The panel ends a margin below its last shown row.</summary>
+    private void FitRows(int rows)
+    {
+        if (popup == null) return;
+        var frame = RectTransform.Of(popup);
+        var height = RowsTop + rows * (RowSize.Y + RowGap) + BottomMargin;
+        frame.SizeDelta = new Vector2(frame.SizeDelta.X, height + 8);
     }
 
     private bool AllDelivered(int count) =>
@@ -120,6 +130,7 @@ public sealed class UpgradeBridgeUI : Component, IPopup
 
     public static readonly Vector2 PanelSize = new(780, 600);
     public static readonly Vector2 RowSize = new(700, 104);
+    private const float RowsTop = 218, RowGap = 12, BottomMargin = 22;
 
     private static GameObject Build(GameObject parent)
     {
@@ -139,7 +150,7 @@ public sealed class UpgradeBridgeUI : Component, IPopup
         ui.textDescription.RectTransform.Place(new Vector2(0, 1), new Vector2(560, 112), new Vector2(176, -84), new Vector2(0, 1));
 
         var rows = new List<UpgradeBridgeElement>();
-        for (var i = 0; i < MaxRows; i++) rows.Add(BuildRow(panel, ui, i, new Vector2(0, -218 - i * (RowSize.Y + 12))));
+        for (var i = 0; i < MaxRows; i++) rows.Add(BuildRow(panel, ui, i, new Vector2(0, -RowsTop - i * (RowSize.Y + RowGap))));
         ui.elements = [.. rows];
         return root.GameObject;
     }
@@ -179,7 +190,7 @@ public sealed class UpgradeBridgeUI : Component, IPopup
         row.textGem.RectTransform.Stretch(64, 0, 12, 0);
 
         var find = Panels.Primary(back, "Find", "<b>" + GameUtils.GetTranslateText("Find") + "</b>", row.OnClickFindSource,
-            new Vector2(1, 0.5f), new Vector2(120, 64), new Vector2(-262, 0), Palette.PanelBorder);
+            new Vector2(1, 0.5f), new Vector2(120, 64), new Vector2(-280, 0), Palette.PanelBorder);
         find.AddComponent<ButtonAudioClick>();
         row.btnFind = Panels.Holder(find);
 
