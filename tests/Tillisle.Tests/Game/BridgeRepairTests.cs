@@ -2,6 +2,7 @@ using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Grid;
+using Tillisle.Engine.Physics;
 using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
@@ -30,13 +31,15 @@ public class BridgeRepairTests
 
     private static string Toast => UIHolder.Instance!.GetPopup<Notify>()!.Text;
 
-    /// <summary>Pans the camera over the bridge and taps its broken deck.</summary>
+    /// <summary>Pans the camera over the bridge and taps a deck cell that nothing else stands in front of.</summary>
     private static void TapBridge(PlayedGame game, Bridge bridge)
     {
         var camera = Camera.Main!;
         camera.GameObject.Position = new Vector3(bridge.GameObject.Position.X, bridge.GameObject.Position.Y, camera.GameObject.Position.Z);
         game.Host.Step();
-        var deck = bridge.pathWay!.Children[0].Position;
+        var physics = Physics2D.Of(game.Runtime);
+        var deck = bridge.pathWay!.Children.Select(s => s.Position)
+            .First(p => physics.OverlapPointAll(new Vector2(p.X, p.Y)).All(hit => hit.GameObject.GetComponentInParent<Bridge>() == bridge));
         game.Click(camera.WorldToScreen(deck));
     }
 
@@ -59,6 +62,19 @@ public class BridgeRepairTests
         return found;
     }
 
+    /// <summary>The first quests, up to the tutorial from which the island is kept; the east bridge's quest is among them.</summary>
+    private static void PlayFirstQuests(PlayedGame game)
+    {
+        for (var i = 0; i < 14 && !game.Data.HasTutorialPlayed(DataController.FirstTutorialId); i++)
+        {
+            game.ClearTalk();
+            if (game.NextTarget() is { } target) game.Harvest(target);
+            game.ClearTalk();
+        }
+        Assert.True(game.Data.HasQuestCompleted("q1_02"), "the east bridge's quest was never completed");
+        game.ClearTalk();
+    }
+
     private static void Tap(PlayedGame game, Vector2Int cell)
     {
         var camera = Camera.Main!;
@@ -78,15 +94,7 @@ public class BridgeRepairTests
             List<Vector2Int> deck;
             using (var game = new PlayedGame(folder))
             {
-                // The first quests, up to the tutorial from which the island is kept.
-                for (var i = 0; i < 14 && !game.Data.HasTutorialPlayed(DataController.FirstTutorialId); i++)
-                {
-                    game.ClearTalk();
-                    if (game.NextTarget() is { } target) game.Harvest(target);
-                    game.ClearTalk();
-                }
-                Assert.True(game.Data.HasQuestCompleted("q1_02"), "the bridge's quest was never completed");
-                game.ClearTalk();
+                PlayFirstQuests(game);
 
                 var bridge = BridgeOf(game, East);
                 landing = bridge.landingCell;
@@ -149,4 +157,98 @@ public class BridgeRepairTests
             Remove(folder);
         }
     }
+
+    [Fact]
+    public void A_bridge_refuses_early_taps_and_its_popup_takes_each_delivery_once()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new PlayedGame(folder);
+            PlayFirstQuests(game);
+            var data = game.Data;
+            Assert.Equal(2, data.Level);
+            var north = BridgeOf(game, "br_1_2");
+            var east = BridgeOf(game, East);
+
+            // Too low a level names the level; a quest not done yet says so. Either way the bridge bounces.
+            var far = BridgeOf(game, "br_1_3");
+            TapBridge(game, far);
+            game.Host.StepSeconds(0.1);
+            Assert.Equal("Opens at level 3", Toast);
+            Assert.True(far.GameObject.LocalScale.X > 1, "the refused bridge did not bounce");
+            TapBridge(game, north);
+            Assert.Equal("Not unlocked", Toast);
+            Assert.False(Popup.IsOpen);
+
+            // A quick double tap on Deliver pays the row once.
+            data.AddItem("m_01", 20 - data.GetItem("m_01"));
+            data.AddItem("m_02", 1 - data.GetItem("m_02"));
+            Popup.Init(East, shouldPlayAnimation: false);
+            var logsRow = Popup.elements[0];
+            logsRow.OnClickUse();
+            logsRow.OnClickUse();
+            Assert.Equal(14, data.GetItem("m_01"));
+            Assert.Equal([0], data.GetBridgeState(East)!.upgradeCompleted);
+
+            // Two stones short, one gem for them (0.5 each); the last row mends the bridge.
+            data.AddItem(Constants.ID.GEM_ID, 5 - data.Gem);
+            var stonesRow = Popup.elements[1];
+            Assert.Equal("<b>1</b>", stonesRow.textGem!.Text);
+            ClickRow(game, stonesRow, "Buy");
+            Assert.Equal(4, data.Gem);
+            Assert.Equal(0, data.GetItem("m_02"));
+            Assert.True(east.IsUnlocked);
+            Assert.Equal([0, 1], data.GetBridgeState(East)!.upgradeCompleted);
+            game.Host.StepSeconds(0.6);
+
+            // Without the gems the popup makes way for the gem shop and nothing is taken; a record saved
+            // without its list takes the delivery all the same.
+            data.GetBridgeState("br_1_2")!.upgradeCompleted = null!;
+            data.AddItem("m_01", -data.GetItem("m_01"));
+            data.AddItem(Constants.ID.GEM_ID, -data.Gem);
+            data.AddItem("m_03", 4 - data.GetItem("m_03"));
+            Popup.Init("br_1_2", shouldPlayAnimation: false);
+            Assert.Contains("color=", Popup.elements[0].textGem!.Text);
+            ClickRow(game, Popup.elements[0], "Buy");
+            game.Host.StepSeconds(0.6);
+            Assert.False(Popup.IsOpen);
+            Assert.Equal(0, data.GetItem("m_01"));
+            Popup.Init("br_1_2", shouldPlayAnimation: false);
+            ClickRow(game, Popup.elements[2], "Deliver");
+            Assert.Equal([2], data.GetBridgeState("br_1_2")!.upgradeCompleted);
+            Assert.False(north.IsUnlocked);
+
+            // A record whose rows were all delivered mends its bridge as soon as the popup is asked for.
+            var west = BridgeOf(game, "br_1_4");
+            data.GetBridgeState("br_1_4")!.upgradeCompleted = [0, 1, 2];
+            game.Host.StepSeconds(0.6);
+            Popup.Init("br_1_4", shouldPlayAnimation: true);
+            Assert.True(west.IsUnlocked);
+            Assert.True(MapManager.Instance!.IsZoneUnlock(west.landingCell));
+            game.Host.StepSeconds(0.6);
+            Assert.False(Popup.IsOpen);
+
+            // A mended bridge ignores taps: no bounce, no popup.
+            game.Host.StepSeconds(1);
+            TapBridge(game, west);
+            game.Host.StepSeconds(0.1);
+            Assert.Equal(1f, west.GameObject.LocalScale.X);
+            Assert.False(Popup.IsOpen);
+        }
+        finally
+        {
+            Remove(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 2, 1)]
+    [InlineData(0.5f, 3, 2)]
+    [InlineData(0.4f, 5, 2)]
+    [InlineData(0.3f, 10, 3)]
+    [InlineData(2f, 1, 2)]
+    [InlineData(0.5f, 0, 0)]
+    public void Missing_items_cost_their_gem_price_rounded_up_once(float perUnit, int count, int gems) =>
+        Assert.Equal(gems, UpgradeBridgeElement.MissingPrice(perUnit, count));
 }
