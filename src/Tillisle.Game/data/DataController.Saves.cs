@@ -114,6 +114,9 @@ public sealed partial class DataController
     private void AdoptPlayerRecord(GameData record)
     {
         record.maps ??= new List<MapState>();
+        // An entry stored without an amount holds nothing; kept, it would read as 1 and be saved back as 1.
+        var blank = record.inventory.RemoveAll(e => e != null && !string.IsNullOrEmpty(e.id) && string.IsNullOrEmpty(e.count));
+        if (blank > 0) Log.Warning($"{blank} inventory entries without an amount were left out");
         gameData = record;
         BuildIndexes(keepLargerDuplicate: false);
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
@@ -288,6 +289,30 @@ public class DataControllerSaveTests
         w.Data.CurrentMap = read;
         Assert.Single(read.achievement, a => a.id == "r_001");
         Assert.Equal(7, w.Data.GetAchievement(AchievementType.MiningResource, "r_001").count);
+    }
+
+    [Fact]
+    public void Inventory_entries_stored_without_an_amount_are_left_out_on_read_and_stay_out()
+    {
+        using var first = Played();
+        first.Data.AddItem("m_01", 5);
+        first.Data.SaveData(true);
+        first.Data.CheckSaveData();
+        var path = Path.Combine(first.DataFolder, DataController.PlayerFile);
+        Assert.True(SaveFile.TryDecode<JsonObject>(File.ReadAllBytes(path), out var record, out _));
+        var inventory = record!["inventory"]!.AsArray();
+        // A blank logs entry ahead of the real one, and a blank stone entry on its own.
+        inventory.Insert(0, new JsonObject { ["id"] = "m_01", ["count"] = "" });
+        inventory.Add(new JsonObject { ["id"] = "m_02", ["count"] = "" });
+        File.WriteAllBytes(path, SaveFile.Encode(record));
+
+        using var second = first.Relaunch();
+        Assert.Equal((5, 0), (second.Data.GetItem("m_01"), second.Data.GetItem("m_02")));
+        second.Data.SaveData(true);
+        second.Data.CheckSaveData();
+
+        using var third = second.Relaunch();
+        Assert.Equal((5, 0), (third.Data.GetItem("m_01"), third.Data.GetItem("m_02")));
     }
 
     [Fact]
