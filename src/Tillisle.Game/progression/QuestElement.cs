@@ -273,7 +273,8 @@ public sealed class QuestElement : Component, IMessageHandle
 
     private void ReleaseAfterDialog()
     {
-        if (progress == null || !Alive) return;
+        // Once only: a tap on the row just before its dialog ended asks again and is answered at once.
+        if (progress == null || !Alive || progress.hasPlayDialog) return;
         progress.hasPlayDialog = true;
         Waiting = false;
         Changed?.Invoke(this);

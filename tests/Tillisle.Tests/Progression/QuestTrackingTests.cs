@@ -155,6 +155,24 @@ public class QuestTrackingTests
     }
 
     [Fact]
+    public void A_tap_on_the_row_as_its_dialog_ends_does_not_release_the_quest_a_second_time()
+    {
+        using var w = World();
+        var dialog = w.Dialogs(new RecordingDialogView());
+        w.QuestPanel();
+        w.Data.CompleteQuest("qa");
+        var row = Row(w, "qc");
+        w.Step();
+        Assert.True(dialog.IsShowing);
+
+        row.OnClick();
+        dialog.ShowNextDialog();
+        Assert.True(row.progress!.hasPlayDialog);
+        w.StepSeconds(6);
+        Assert.Equal(["qc"], w.Sent(OrvMessageType.OnSpawnNewQuest));
+    }
+
+    [Fact]
     public void The_list_forces_a_shown_quest_complete_and_ignores_one_it_does_not_show()
     {
         using var w = World();
