@@ -15,8 +15,9 @@ namespace Tillisle.Game.UI;
 
 /// <summary>
 /// The bubble over a harvestable object: what one harvest costs or, below its level, a lock; either face
-/// is blue when the stock covers the cost and red when not. A tap on the active cost face runs the owner's harvest; only one bubble is
-/// open at a time, and one closes by itself 10 s after it was shown or made active.
+/// is blue when the stock covers the cost and red when not. A tap on the active cost face runs the
+/// owner's harvest; only one bubble is open at a time, and one closes by itself 10 s after it was shown
+/// or made active.
 /// </summary>
 public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandler, IHarvestBubble
 {
