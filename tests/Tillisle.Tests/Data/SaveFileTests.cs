@@ -7,7 +7,7 @@ namespace Tillisle.Tests.Data;
 
 public class SaveFileTests
 {
-    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Saves", name);
+    internal static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Saves", name);
 
     [Fact]
     public void A_small_record_is_written_byte_for_byte()
