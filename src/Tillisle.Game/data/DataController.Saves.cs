@@ -236,9 +236,14 @@ public sealed partial class DataController
         if (forceLoadFromResource) return LoadStartState(mapId);
 
         var files = Files;
-        foreach (var fileName in new[] { MapFile(mapId, isBackup), MapFile(mapId, !isBackup) })
+        var asked = MapFile(mapId, isBackup);
+        if (files.Exists(asked) && ReadMapFile(files, asked) is { } map) return FileIsland(mapId, map);
+        var other = MapFile(mapId, !isBackup);
+        if (files.Exists(other) && ReadMapFile(files, other) is { } kept)
         {
-            if (files.Exists(fileName) && ReadMapFile(files, fileName) is { } map) return FileIsland(mapId, map);
+            // A restore point is often written for one island only; a missing main file is worth a line.
+            if (!isBackup && !files.Exists(asked)) Log.Warning($"{asked} is missing; island {mapId} comes from {other}");
+            return FileIsland(mapId, kept);
         }
         return LoadStartState(mapId);
     }

@@ -80,7 +80,7 @@ public sealed partial class DataController : GameManager
     /// tutorial in its played list: the island's replay takes it off to play it again, and a quit during
     /// that replay must not start a new game.
     /// </summary>
-    public static bool HasProgressPastTheStart(GameData record) => record.questsCompleted.Count > 0 || record.level > 1;
+    private static bool HasProgressPastTheStart(GameData record) => record.questsCompleted.Count > 0 || record.level > 1;
 
     // ---- capacities ----
     public void CalculateMaxEnergy()

@@ -65,9 +65,28 @@ public class SaveRecoveryTests
 
         using var second = first.Relaunch();
 
+        // The island comes from the same restore point, so the two records match.
         Assert.Equal(4, second.Data.GetItem("m_01"));
         Assert.Equal(0, second.Data.GetBuildingLevel("b_03"));
+        Assert.Empty(second.Data.CurrentMap!.farmStates);
         Assert.False(second.Runtime.Log.Contains("Init New Data"));
+    }
+
+    [Theory]
+    [InlineData("player_v1.dat")]
+    [InlineData("empty_object.dat")]
+    [InlineData("cut_after_length.dat")]
+    public void A_damaged_or_wrong_island_file_goes_back_to_the_island_backup_and_is_kept(string fixture)
+    {
+        using var first = WithBackup();
+        Put(first, "MAP_1.dat", fixture);
+
+        using var second = first.Relaunch();
+
+        Assert.Equal(14, second.Data.GetItem("m_01"));
+        Assert.Equal(0, second.Data.GetBuildingLevel("b_03"));
+        Assert.Empty(second.Data.CurrentMap!.farmStates);
+        Assert.NotNull(KeptAside(second, "MAP_1.dat"));
     }
 
     [Fact]
@@ -80,6 +99,7 @@ public class SaveRecoveryTests
 
         Assert.Equal(14, second.Data.GetItem("m_01"));
         Assert.Equal(0, second.Data.GetBuildingLevel("b_03"));
+        Assert.True(second.Runtime.Log.Contains("MAP_1.dat is missing", LogLevel.Warning));
     }
 
     [Theory]
