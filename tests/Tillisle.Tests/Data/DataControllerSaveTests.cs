@@ -363,9 +363,13 @@ public class DataControllerSaveTests
         w.Data.ReplaceData(new GameData { level = 3, tutorials = [DataController.FirstTutorialId], maps = [new MapState { id = 1 }, new MapState { id = 2 }] });
         w.Data.SaveAllData();
 
-        var names = w.FileNames().Where(n => n != PreferenceFile).Order(StringComparer.Ordinal);
+        var names = w.FileNames().Where(n => n != PreferenceFile && !n.EndsWith(".unreadable", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
         Assert.Equal(["MAP_1.dat", "MAP_2.dat", "ads_data.dat", "data.dat", "notes.dat.txt"], names);
         Assert.Equal(3, w.Files.Read<GameData>(DataController.PlayerFile).Record!.level);
+        // The unreadable stale island is deleted only after a copy was kept.
+        var aside = Assert.Single(w.FileNames(), n => n.EndsWith(".unreadable", StringComparison.Ordinal));
+        Assert.StartsWith("MAP_3.dat.", aside);
+        Assert.Equal("old island", File.ReadAllText(Path.Combine(w.DataFolder, aside)));
     }
 
     private const string PreferenceFile = Tillisle.Engine.Storage.PreferenceStore.FileName;
