@@ -39,6 +39,9 @@ BRIDGE_CLEARING = 2
 
 ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
 
+# Energy packs standing on the island: their resource id and cell (the east zone, among its trees).
+FIXED_PACKS = [("r_009", (32, 18))]
+
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
 ZONE_MINIMUM = {
     START_ZONE: {"tree": 5, "bush": 2, "rock": 3},
@@ -141,6 +144,10 @@ def main():
         assert all(a in land and zone_of[a] == START_ZONE for a in area), building_id
         taken |= set(area)
         objects.append({"kind": "building", "id": building_id, "cell": cell(origin), "size": cell(size)})
+    for pack_id, c in FIXED_PACKS:
+        assert c in land and c not in taken, pack_id
+        taken.add(c)
+        objects.append({"kind": "pack", "id": pack_id, "cell": cell(c), "size": cell((1, 1))})
     # Keep the ground in front of both ends of every bridge clear: a tree there would stand before the
     # deck and take the taps meant for the bridge.
     for _, path in BRIDGES:

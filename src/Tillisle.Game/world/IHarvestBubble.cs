@@ -16,4 +16,7 @@ public interface IHarvestBubble
 
     /// <summary>A tap meant for the bubble (also a tap on its object while it shows).</summary>
     void OnClick();
+
+    /// <summary>Closes the bubble at once.</summary>
+    void Hide();
 }

@@ -167,6 +167,8 @@ public sealed class FakeBubble : IHarvestBubble
     public CountObject? Cost { get; private set; }
     public int Shown { get; private set; }
 
+    public void Hide() => IsShowing = false;
+
     public void Show(bool isUnlock, CountObject cost, int unlockLevel)
     {
         IsShowing = true;
