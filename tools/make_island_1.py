@@ -39,8 +39,9 @@ BRIDGE_CLEARING = 2
 
 ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
 
-# Energy packs standing on the island: their resource id and cell (the east zone, among its trees).
-FIXED_PACKS = [("r_009", (32, 18))]
+# Energy packs standing on the island: their resource id and cell (the east zone, in sight of its bridge
+# once mended, among trees).
+FIXED_PACKS = [("r_009", (29, 14))]
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
 ZONE_MINIMUM = {

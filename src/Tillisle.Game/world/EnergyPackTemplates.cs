@@ -8,8 +8,9 @@ using Tillisle.Game.Core;
 namespace Tillisle.Game.World;
 
 /// <summary>
-/// The templates of the energy packs that stand on the island ("r_009.prefab"...): a crate of energy with a
-/// price tag (the shop price struck through, the price asked here) and a countdown over it.
+/// The templates of the energy packs that stand on the island ("r_009.prefab"...), a crate of energy with a
+/// price tag (the shop price struck through, the price asked here), and of the shop's bombs ("e_01.prefab"
+/// for each energy-pack row); both count down over their crate.
 /// </summary>
 public static class EnergyPackTemplates
 {
@@ -26,6 +27,47 @@ public static class EnergyPackTemplates
             var (i, p) = (id, packId);
             if (!runtime.Content.HasTemplate(WorldTemplates.Key(i))) runtime.Content.RegisterTemplate(WorldTemplates.Key(i), parent => Build(parent, i, p));
         }
+        foreach (var bomb in Bombs)
+        {
+            var b = bomb;
+            if (!runtime.Content.HasTemplate(WorldTemplates.Key(b))) runtime.Content.RegisterTemplate(WorldTemplates.Key(b), parent => BuildBomb(parent, b));
+        }
+    }
+
+    /// <summary>The bombs of the shop: one per energy-pack row.</summary>
+    public static readonly string[] Bombs = ["e_01", "e_02", "e_03"];
+
+    public static GameObject BuildBomb(GameObject parent, string id)
+    {
+        var o = WorldTemplates.Inactive(parent, id);
+        // The holder is what rises while the bomb is being placed; the look keeps its own lift inside it.
+        var holder = new GameObject(o.Runtime, "AvatarHolder", o);
+        var look = WorldTemplates.Look(holder, "energy_pack", 1);
+        var bomb = o.AddComponent(new Bomb
+        {
+            id = id,
+            avatar = look,
+            avatarHolder = holder,
+            fxExplode = Blast,
+            explodeClip = GameSounds.Pop,
+            area = new Map.GridBound(Vector2Int.Zero, Vector2Int.One),
+        });
+        bomb.countDown = CountDown(o, out bomb.textCountDown);
+        foreach (var g in o.GetComponentsInChildren<Graphic>(includeInactive: true)) g.HitTarget = false;
+        return o;
+    }
+
+    /// <summary>A red disc with the count, over the crate; hidden until the countdown starts.</summary>
+    private static GameObject CountDown(GameObject owner, out Label text)
+    {
+        var count = Ui.WorldCanvas(owner.Runtime, "CountDown", Vector3.Zero, new Vector2(80, 80), WorldUnitsPerUnit, owner);
+        count.GameObject.LocalPosition = new Vector3(0, 1.05f, 0);
+        var disc = Ui.Panel(count, "Disc", Palette.Refusal, new Vector2(80, 80), 40);
+        disc.RectTransform.Stretch();
+        text = Ui.Label(disc, "Text", "", 52, Color.White);
+        text.RectTransform.Stretch();
+        count.GameObject.SetActive(false);
+        return count.GameObject;
     }
 
     public static GameObject Build(GameObject parent, string id, string packId)
@@ -58,14 +100,8 @@ public static class EnergyPackTemplates
         pack.textGemReal = Ui.Label(back, "Real", "", 24, Color.White);
         pack.textGemReal.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(40, 30), new Vector2(-24, 0));
 
-        var count = Ui.WorldCanvas(o.Runtime, "CountDown", Vector3.Zero, new Vector2(80, 80), WorldUnitsPerUnit, o);
-        count.GameObject.LocalPosition = new Vector3(0, 1.05f, 0);
-        var disc = Ui.Panel(count, "Disc", Palette.Refusal, new Vector2(80, 80), 40);
-        disc.RectTransform.Stretch();
-        pack.textCountDown = Ui.Label(disc, "Text", "", 52, Color.White);
-        pack.textCountDown.RectTransform.Stretch();
-        pack.countDown = count.GameObject;
-        count.GameObject.SetActive(false);
+        pack.countDown = CountDown(o, out var text);
+        pack.textCountDown = text;
         // The labels only show; taps go to the pack's own collider.
         foreach (var g in o.GetComponentsInChildren<Graphic>(includeInactive: true)) g.HitTarget = false;
         return o;

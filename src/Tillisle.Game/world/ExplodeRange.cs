@@ -33,6 +33,7 @@ public sealed class ExplodeRange
         for (var dx = -range; dx <= range; dx++)
             for (var dy = -range; dy <= range; dy++)
                 cells.Add(new Vector2Int(origin.X + dx, origin.Y + dy));
+        var eligible = new List<Mineral>();
         foreach (var cell in IsometricPathFinding.SortBoundByCenterDistance(cells, origin))
         {
             if (!map.IsZoneUnlock(cell) || map.GetMineral(cell) is not Mineral mineral || mineral == exclude) continue;
@@ -41,11 +42,35 @@ public sealed class ExplodeRange
             var cost = mineral.Cost;
             if (cost.id != Constants.ID.ENERGY_ID || cost.Amount <= 0) continue;
             if (!game.HasQuestCompleted(row.unlockQuest)) continue;
-            if (sumEnergy + cost.Amount > energy) continue;
-            mineral.MarkAsExplode();
-            minerals.Add(mineral);
-            sumEnergy += cost.Amount;
+            eligible.Add(mineral);
         }
+        var costs = eligible.Select(m => m.Cost.Amount).ToList();
+        foreach (var i in FitIndices(costs, energy))
+        {
+            eligible[i].MarkAsExplode();
+            minerals.Add(eligible[i]);
+            sumEnergy += costs[i];
+        }
+    }
+
+    /// <summary>The costs taken in order while each still fits the budget with those before it; a cost that does not fit is passed over.</summary>
+    public static IEnumerable<int> Fit(IEnumerable<int> costs, int budget)
+    {
+        var list = costs.ToList();
+        return FitIndices(list, budget).Select(i => list[i]);
+    }
+
+    private static List<int> FitIndices(IReadOnlyList<int> costs, int budget)
+    {
+        var taken = new List<int>();
+        var sum = 0;
+        for (var i = 0; i < costs.Count; i++)
+        {
+            if (sum + costs[i] > budget) continue;
+            taken.Add(i);
+            sum += costs[i];
+        }
+        return taken;
     }
 
     /// <summary>Un-tints every marked mineral and forgets them.</summary>

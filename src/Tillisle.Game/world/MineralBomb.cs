@@ -154,7 +154,8 @@ public sealed class MineralBomb : Mineral
         var game = Game;
         if (game == null || pack == null) return;
         PlayHarvestEffect();
-        avatar?.GameObject.SetActive(false);
+        // The crate and its tag go with the blast; the object itself hides a moment later.
+        foreach (var part in GameObject.Children) part.SetActive(false);
         var left = range.Blast(pack.energy);
         ExplodeRange.Refund(game, left, GameObject.Position, packId);
         Grid.UnsubscribeOccupiedTiles(area, GameObject);

@@ -27,7 +27,7 @@ public class EnergyPackTests
     }
 
     [Fact]
-    public void A_bought_energy_pack_clears_the_trees_around_it_once_and_gives_back_what_its_budget_did_not_spend()
+    public void A_bought_energy_pack_clears_the_minerals_around_it_once_and_gives_back_what_its_budget_did_not_spend()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tillisle-pack-" + Guid.NewGuid().ToString("N"));
         try
@@ -66,7 +66,7 @@ public class EnergyPackTests
             Assert.InRange(sum, 1, pack.pack!.energy);
             var counts = marked.GroupBy(m => m.id).ToDictionary(g => g.Key, g => data.GetAchievement(AchievementType.MiningResource, g.Key).count + g.Count());
 
-            // The worker stands by one of the marked trees, ready to work on it.
+            // The worker stands by one of the marked minerals, ready to work on it.
             var victim = marked.First(m => m.area.AllPositionNextTo.Any(c => game.Peter.CanMoveTo(c, out _)));
             var spot = victim.area.AllPositionNextTo.First(c => game.Peter.CanMoveTo(c, out _));
             game.Peter.CanMoveTo(spot, out var path);
@@ -79,15 +79,15 @@ public class EnergyPackTests
             Assert.True(pack.hasActivate);
             var energy = data.Energy;
 
-            // Two seconds into the countdown the worker starts on the tree, so the blast comes while it works:
-            // the tree is paid once, by the worker, and its cost goes back into the refund.
-            game.Host.StepSeconds(2);
+            // Late in the countdown the worker starts on the mineral, so the blast comes while it works: the
+            // mineral is paid once, by the worker, and its cost goes back into the refund.
+            game.Host.StepSeconds(2.4);
             Pan(victim.GameObject.Position);
             game.Host.Step();
             game.Click(Camera.Main!.WorldToScreen(victim.avatar!.GameObject.Position + new Vector3(0, 0.3f, 0)));
             ClickBubble(game);
             Assert.True(game.Peter.IsHarvesting);
-            game.Host.StepSeconds(1.2);
+            game.Host.StepSeconds(0.8);
             Assert.False(pack.avatar.GameObject.ActiveSelf, "the pack has not gone off yet");
             Assert.True(game.Peter.IsHarvesting, "the worker finished before the blast");
             Assert.True(game.StepUntil(() => !game.Peter.IsHarvesting));
