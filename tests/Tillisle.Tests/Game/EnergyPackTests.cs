@@ -48,10 +48,20 @@ public class EnergyPackTests
 
             var pack = game.Runtime.FindObjectsOfType<MineralBomb>().Single();
             Assert.True(data.Level >= pack.Data!.unlockLevel);
-            data.AddItem(Constants.ID.GEM_ID, 10 - data.Gem);
             Pan(pack.GameObject.Position);
             game.Host.Step();
-            game.Click(Camera.Main!.WorldToScreen(pack.avatar!.GameObject.Position + new Vector3(0, 0.3f, 0)));
+            var onScreen = Camera.Main!.WorldToScreen(pack.avatar!.GameObject.Position + new Vector3(0, 0.3f, 0));
+
+            // Too few gems: a toast, and the pack stays as it was.
+            data.AddItem(Constants.ID.GEM_ID, -data.Gem);
+            game.Click(onScreen);
+            ClickBubble(game);
+            Assert.Equal("Not enough item", UIHolder.Instance!.GetPopup<Notify>()!.Text);
+            Assert.False(pack.hasActivate);
+            game.Host.StepSeconds(0.3);
+
+            data.AddItem(Constants.ID.GEM_ID, 10);
+            if (!game.Runtime.FindObjectsOfType<HarvestMineralUI>().Any(b => b.IsShowing)) game.Click(onScreen);
 
             // The marks: energy-cost minerals within the pack's range, within its budget.
             var marked = pack.mineralsToExplode.ToList();
