@@ -205,6 +205,7 @@ public class DataControllerSaveTests
         File.WriteAllBytes(path, Damage(bytes, damage));
 
         using var second = first.Relaunch();
+        second.Runtime.ExpectLoggedError("Save file data.dat is unreadable");
         Assert.Equal(expected, second.Data.GetItem("m_01"));
         Assert.True(second.Runtime.Log.Contains("data.dat", LogLevel.Error));
         var aside = second.FileNames().Single(n => n.StartsWith("data.dat.", StringComparison.Ordinal) && n.EndsWith(".unreadable", StringComparison.Ordinal));
@@ -222,6 +223,7 @@ public class DataControllerSaveTests
     public void An_unreadable_island_file_falls_back_on_its_backup_then_on_its_start_state()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("is unreadable");
         var data = w.Data;
         data.CreateBuilding("b_03", Cell(1, 1));
         data.SaveBackupData();
@@ -349,6 +351,7 @@ public class DataControllerSaveTests
     public void A_failed_write_keeps_the_flags_and_does_not_restamp_the_trigger()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("Writing data.dat failed");
         var stamp = w.Data.dataSaver!.LocalDataTimeStamp;
         w.StepSeconds(1);
         // A folder in the file's place makes the write fail.

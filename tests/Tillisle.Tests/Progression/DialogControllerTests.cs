@@ -1,5 +1,6 @@
 using Tillisle.Game.Core;
 using Tillisle.Game.Progression;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Progression;
 
@@ -50,6 +51,7 @@ public class DialogControllerTests
     public void A_dialog_played_without_id_or_without_text_completes_at_once(string id)
     {
         using var w = World();
+        w.Runtime.ExpectLoggedError("No dialog asset: d_missing");
         var view = new RecordingDialogView();
         var dialog = w.Dialogs(view);
         if (id == "played") w.Data.CompleteDialog(id = "d_bye");
