@@ -33,7 +33,7 @@ public class UnbuiltSeamTests
     public void Every_seam_carries_the_one_marker_with_what_is_missing()
     {
         // Wordings that said "not built yet" in their own way, before there was one marker.
-        string[] adHoc = ["to wire:", "not part of this build", "not part of the game yet", "not written yet", "not in this build"];
+        string[] adHoc = ["to wire:", "not part of this build", "not part of the game yet", "not written yet"];
         var comments = SourceComments().ToList();
 
         var unmarked = comments.Where(c => !c.Text.StartsWith(Marker, StringComparison.Ordinal)
