@@ -18,6 +18,7 @@ public static class EnergyPackTemplates
     public static readonly (string Id, string PackId)[] Packs = [("r_009", "e_02")];
 
     public const float WorldUnitsPerUnit = 0.01f;
+    public static readonly Vector2 TagSize = new(160, 50);
     public static readonly ObjectTemplate Blast = PooledEffect.Template("fxBlast", PooledEffect.Kind.Burst, Color.FromHex("FFD54A"), 0.8f);
 
     public static void Register(Runtime runtime)
@@ -86,19 +87,20 @@ public static class EnergyPackTemplates
         });
 
         // The price tag lies at the pack's foot; the countdown stands over its top.
-        var tag = Ui.WorldCanvas(o.Runtime, "PriceTag", Vector3.Zero, new Vector2(110, 34), WorldUnitsPerUnit, o);
-        tag.GameObject.LocalPosition = new Vector3(0, -0.12f, 0);
-        var back = Ui.Panel(tag, "Back", new Color(20, 24, 32, 170), new Vector2(110, 34), 17);
+        var tag = Ui.WorldCanvas(o.Runtime, "PriceTag", Vector3.Zero, TagSize, WorldUnitsPerUnit, o);
+        tag.GameObject.LocalPosition = new Vector3(0, -0.2f, 0);
+        var back = Ui.Panel(tag, "Back", new Color(20, 24, 32, 180), TagSize, TagSize.Y / 2);
         back.RectTransform.Stretch();
-        pack.textGemOrigin = Ui.Label(back, "Origin", "", 20, Color.White.WithAlpha(0.6f));
-        pack.textGemOrigin.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 30), new Vector2(26, 0));
-        var strike = Ui.Panel(back, "Strike", Palette.Refusal, new Vector2(30, 3), 1);
-        strike.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 3), new Vector2(26, 0));
+        var left = new Vector2(0, 0.5f);
+        pack.textGemOrigin = Ui.Label(back, "Origin", "", 28, Color.White.WithAlpha(0.65f));
+        pack.textGemOrigin.RectTransform.Place(left, new Vector2(52, 40), new Vector2(34, 0));
+        var strike = Ui.Panel(back, "Strike", Palette.Refusal, new Vector2(40, 4), 2);
+        strike.RectTransform.Place(left, new Vector2(40, 4), new Vector2(34, 0));
         var gem = Ui.Image(back, "Gem", Color.White, Core.Art.ProceduralArt.Instance?.Icon(Constants.ID.GEM_ID));
-        gem.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24), new Vector2(4, 0));
+        gem.RectTransform.Place(left, new Vector2(34, 34), new Vector2(84, 0));
         gem.PreserveAspect = true;
-        pack.textGemReal = Ui.Label(back, "Real", "", 24, Color.White);
-        pack.textGemReal.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(40, 30), new Vector2(-24, 0));
+        pack.textGemReal = Ui.Label(back, "Real", "", 34, Color.White);
+        pack.textGemReal.RectTransform.Place(left, new Vector2(48, 40), new Vector2(120, 0));
 
         pack.countDown = CountDown(o, out var text);
         pack.textCountDown = text;
