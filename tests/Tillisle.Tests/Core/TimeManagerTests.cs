@@ -2,6 +2,7 @@ using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Core;
 
@@ -166,7 +167,6 @@ public class TimeManagerTests
     {
         using var c = new TimeManagerWorld(withClient: how != Lost.NoClient, timeRequestTimeout: how == Lost.ClientTimesOut ? 0.3f : 120);
         c.S.Server.TimeFault = ServerFault.Slow;
-        c.S.Server.SlowDelay = TimeSpan.FromSeconds(30);
         c.World.Step();
 
         if (how == Lost.ClientTimesOut) c.S.DeliverOrFail(() => c.Popup.RetryShown, "the client's time-out");

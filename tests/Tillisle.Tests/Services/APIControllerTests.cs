@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 
@@ -90,7 +91,6 @@ public class APIControllerTests
     {
         using var s = new ServerWorld(requestTimeout: 2f);
         LoggedIn(s);
-        s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.Fault = fault;
 
         var errors = new List<string>();

@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 

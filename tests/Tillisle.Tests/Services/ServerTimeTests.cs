@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 
@@ -41,7 +42,6 @@ public class ServerTimeTests
     {
         using var s = new ServerWorld(timeRequestTimeout: 2f);
         s.Server.TimeFault = fault;
-        s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.TimeAnswerOverride = answer;
         if (fixedTime is { } t) s.Server.FixedTime = DateTimeOffset.FromUnixTimeSeconds(t);
 
