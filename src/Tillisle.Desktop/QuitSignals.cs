@@ -18,6 +18,7 @@ internal sealed class QuitSignals : IDisposable
             {
                 // The process stays up until the game has finished quitting.
                 context.Cancel = true;
+                Console.Error.WriteLine($"{context.Signal}: saving and quitting");
                 runtime.RequestQuit();
             }));
     }

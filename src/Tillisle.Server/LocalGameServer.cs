@@ -27,8 +27,11 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public const string LanguagePath = "/api/user/set/language";
     public const string TimePath = "/getUTCTime";
 
-    /// <summary>The largest body any route takes; the game's own calls are far smaller.</summary>
-    public const int MaxBodyBytes = 4 * 1024;
+    /// <summary>
+    /// The most a connection's body may hold. Routes take far less; a body up to this size is still
+    /// drained after its refusal, so the caller reads the 413 instead of a dropped connection.
+    /// </summary>
+    public const int MaxBodyBytes = 64 * 1024;
 
     private sealed record Route(string Method, bool NeedsToken, int BodyLimit, Func<Call, ServerReply> Handle);
     private sealed record Call(string Body, string? Token, string? Device, string Address);

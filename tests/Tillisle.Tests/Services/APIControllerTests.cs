@@ -102,6 +102,24 @@ public class APIControllerTests
     }
 
     [Fact]
+    public void A_time_out_runs_on_the_games_clock_and_only_one_answer_arrives()
+    {
+        using var s = new ServerWorld(requestTimeout: 5f);
+        LoggedIn(s);
+        s.Server.Fault = ServerFault.Slow;
+        var answers = new List<string>();
+        s.Api.RedeemGiftCode("WELCOME2026", _ => answers.Add("granted"), answers.Add);
+
+        s.World.StepSeconds(4.9);
+        Assert.Empty(answers);
+        s.World.StepSeconds(0.2);
+        Assert.Equal(["Request timeout"], answers);
+        s.Server.Fault = ServerFault.None;
+        s.World.StepSeconds(10);
+        Assert.Equal(["Request timeout"], answers);
+    }
+
+    [Fact]
     public void Gift_codes_grant_their_pack_once_per_device_and_refusals_carry_the_server_text()
     {
         using var s = new ServerWorld();

@@ -20,7 +20,7 @@ public enum ServerFault
     Unauthorized,
 }
 
-/// <summary>One request as the test server saw it; status 0 for one never answered.</summary>
+/// <summary>One request as the test server saw it; status 0 for one never answered. A hostile answer records the whole address as its path.</summary>
 public sealed record ReceivedRequest(string Method, string Path, string Authorization, string Body, int Status);
 
 /// <summary>
@@ -60,6 +60,8 @@ public sealed class TestGameServer : IEmbeddedGameServer
     public DateTimeOffset? FixedTime { get => Clock.Fixed; set => Clock.Fixed = value; }
     /// <summary>The exact body the time function answers instead of its own record.</summary>
     public string? TimeAnswerOverride { get; set; }
+    /// <summary>A hostile server: answers every request in place of the game server.</summary>
+    public Func<HttpRequestMessage, HttpResponseMessage>? Answer { get; set; }
 
     public IReadOnlyList<ReceivedRequest> Received
     {
@@ -101,6 +103,12 @@ public sealed class TestGameServer : IEmbeddedGameServer
             var body = new MemoryStream();
             request.Content?.ReadAsStream(cancel).CopyTo(body);
             var text = System.Text.Encoding.UTF8.GetString(body.ToArray());
+            if (owner.Answer is { } answer)
+            {
+                var response = answer(request);
+                owner.Record(new ReceivedRequest(method, request.RequestUri.ToString(), authorization, text, (int)response.StatusCode));
+                return Task.FromResult(response);
+            }
             var isTime = path == LocalGameServer.TimePath;
             var fault = isTime ? owner.TimeFault : owner.Fault;
 
