@@ -30,6 +30,7 @@ public class LaunchTests
         {
             Host.Dispose();
             try { Directory.Delete(Folder, true); } catch (IOException) { }
+            LoggedErrors.AssertNoneUnexpected(Runtime);
         }
     }
 

@@ -111,5 +111,9 @@ public sealed class PlayedGame : IDisposable
 
     public QuestState? Quest(string id) => Data.CurrentMap?.questStates.FirstOrDefault(q => q.id == id);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        LoggedErrors.AssertNoneUnexpected(Runtime);
+    }
 }

@@ -44,6 +44,7 @@ public class EmbeddedServicesTests
     public void A_given_server_is_used_unless_it_would_carry_the_token_in_the_clear(string given, string? used, bool embedded)
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError(given);
         using var connection = EmbeddedServices.Start(w.Runtime, new GameOptions { ServerUrl = given, EmbeddedServer = s => new TestGameServer(s.appId) })!;
 
         Assert.Equal(embedded, connection.Server != null);
@@ -58,6 +59,7 @@ public class EmbeddedServicesTests
     public void With_no_address_and_no_embedded_server_the_clock_hears_there_is_no_connection()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("No game server");
         Assert.Null(EmbeddedServices.Start(w.Runtime, new GameOptions()));
         var errors = new List<string>();
         new APIController().GetServerTime(_ => errors.Add("time"), errors.Add);

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 
@@ -45,6 +46,8 @@ public class HostileAnswerTests
     public void An_oversized_answer_is_not_read_and_each_call_reports_it_as_its_own_failure(bool lengthDeclared)
     {
         using var s = new ServerWorld();
+        s.World.Runtime.ExpectLoggedError("Zarvo: ");
+        s.World.Runtime.ExpectLoggedError("Error : " + GameServerTransport.TooLargeError);
         var bodies = new List<LongBody>();
         s.Server.Answer = _ =>
         {
@@ -79,6 +82,7 @@ public class HostileAnswerTests
     public void A_redirect_is_followed_only_where_the_game_would_send_its_token(string location, bool followed, string forwardedAuthorization)
     {
         using var s = new ServerWorld();
+        if (!followed) s.World.Runtime.ExpectLoggedError("Zarvo: ");
         s.Connection.Credentials.Set(APIController.TokenKey, "held");
         s.Server.Answer = request =>
         {
@@ -117,6 +121,7 @@ public class HostileAnswerTests
     public void A_login_answer_without_a_usable_token_is_a_logged_failure_with_no_extra_login(string body)
     {
         using var s = new ServerWorld();
+        s.World.Runtime.ExpectLoggedError("Zarvo: login answer without a usable token");
         s.Server.Answer = _ => Json(HttpStatusCode.OK, body);
 
         s.Api.Initialize();

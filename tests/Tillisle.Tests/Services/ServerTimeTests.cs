@@ -41,6 +41,7 @@ public class ServerTimeTests
     public void The_time_request_over_loopback_answers_exactly_once(int? fixedTime, ServerFault fault, string? answer, string? error)
     {
         using var s = new ServerWorld(timeRequestTimeout: 2f);
+        if (error != null) s.World.Runtime.ExpectLoggedError(error);
         s.Server.TimeFault = fault;
         s.Server.TimeAnswerOverride = answer;
         if (fixedTime is { } t) s.Server.FixedTime = DateTimeOffset.FromUnixTimeSeconds(t);

@@ -8,9 +8,10 @@ public class ServiceSettingsTests
 {
     private const string ShippedAppId = "6a3f0c9e1b7d4e2a8c5f0b13";
 
-    private static (ServiceSettings Settings, Log Log) Load(string file)
+    private static (ServiceSettings Settings, Log Log) Load(string file, string? provoked = null)
     {
         var w = new TestWorld();
+        if (provoked != null) w.Runtime.ExpectLoggedError(provoked);
         File.WriteAllText(Path.Combine(w.DataFolder, ServiceSettings.OverrideFileName), file);
         var settings = ServiceSettings.Load(w.Runtime);
         w.Dispose();
@@ -39,7 +40,7 @@ public class ServiceSettingsTests
     [InlineData("{\"packageId\": [\"a\"], \"timeRequestTimeoutSeconds\": 20}", "packageId")]
     public void A_bad_setting_is_dropped_alone_and_the_rest_still_apply(string file, string badKey)
     {
-        var (settings, log) = Load(file);
+        var (settings, log) = Load(file, $"setting {badKey} ignored");
 
         Assert.Equal(5f, settings.requestTimeoutSeconds);
         Assert.Equal(20f, settings.timeRequestTimeoutSeconds);
