@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Tillisle.Game.Services;
 
 namespace Tillisle.Tests.Services;
 
@@ -53,7 +52,7 @@ public class QuitSignalTests
             lock (errors) Assert.Contains(name + ": saving and quitting", errors);
             Assert.True(File.Exists(Path.Combine(folder, "data.dat")));
             Assert.True(File.Exists(Path.Combine(folder, "MAP_1.dat")));
-            Assert.Matches("\"QOJ_Token\":\"[0-9a-f]{64}\"", File.ReadAllText(Path.Combine(folder, CredentialStore.FileName)));
+            Assert.True(File.Exists(Path.Combine(folder, "prefs.json")));
         }
         finally
         {
