@@ -19,4 +19,7 @@ public interface IHarvestBubble
 
     /// <summary>Closes the bubble at once.</summary>
     void Hide();
+
+    /// <summary>Runs the action each time the bubble closes, however it closes.</summary>
+    void OnClose(Action action);
 }

@@ -75,7 +75,7 @@ public sealed class MineralBomb : Mineral
             return;
         }
         if (BuildingManager.Instance?.IsMovingState() == true) Ui.PressMoveBarNo?.Invoke();
-        var bubble = Bubble();
+        var bubble = PackBubble();
         if (bubble is { IsShowing: true })
         {
             bubble.OnClick();
@@ -87,6 +87,20 @@ public sealed class MineralBomb : Mineral
         TouchGridController.latestClickedObject?.SetOutline(false);
         TouchGridController.latestClickedObject = this;
         SetOutline(true);
+    }
+
+    private bool closeBound;
+
+    /// <summary>The cost bubble; the marks go when it closes without a purchase.</summary>
+    private IHarvestBubble? PackBubble()
+    {
+        var bubble = Bubble();
+        if (bubble != null && !closeBound)
+        {
+            bubble.OnClose(HideExplodeRange);
+            closeBound = true;
+        }
+        return bubble;
     }
 
     public void DrawMineralRange()

@@ -55,10 +55,15 @@ public class EnergyPackTests
             // Too few gems: a toast, and the pack stays as it was.
             data.AddItem(Constants.ID.GEM_ID, -data.Gem);
             game.Click(onScreen);
+            var wereMarked = pack.mineralsToExplode.ToList();
+            Assert.NotEmpty(wereMarked);
             ClickBubble(game);
             Assert.Equal("Not enough item", UIHolder.Instance!.GetPopup<Notify>()!.Text);
             Assert.False(pack.hasActivate);
+            // The bubble closes, and the marks go with it.
             game.Host.StepSeconds(0.3);
+            Assert.Empty(pack.mineralsToExplode);
+            Assert.All(wereMarked, m => Assert.Equal(Tillisle.Engine.Graphics.Color.White, m.avatar!.Color));
 
             data.AddItem(Constants.ID.GEM_ID, 10);
             if (!game.Runtime.FindObjectsOfType<HarvestMineralUI>().Any(b => b.IsShowing)) game.Click(onScreen);

@@ -168,7 +168,15 @@ public sealed class FakeBubble : IHarvestBubble
     public CountObject? Cost { get; private set; }
     public int Shown { get; private set; }
 
-    public void Hide() => IsShowing = false;
+    private Action? closed;
+
+    public void Hide()
+    {
+        IsShowing = false;
+        closed?.Invoke();
+    }
+
+    public void OnClose(Action action) => closed += action;
 
     public void Show(bool isUnlock, CountObject cost, int unlockLevel)
     {
