@@ -49,6 +49,18 @@ public sealed class WorldUi
 
     public IWorldAds? Ads;
 
+    /// <summary>The building upgrade popup: building id, whether its activate button may show.</summary>
+    public Action<string, bool>? OpenUpgrade;
+
+    /// <summary>Whether the upgrade popup is on screen (also while it is closing).</summary>
+    public Func<bool>? IsUpgradeShowing;
+
+    /// <summary>The storage popup.</summary>
+    public Action? OpenStorage;
+
+    /// <summary>An interstitial ad by the source that asked for it ("building").</summary>
+    public Action<string>? ShowInterstitial;
+
     /// <summary>The hooks of the calling thread's world.</summary>
     public static WorldUi Current => Of(Runtime.Current);
 
