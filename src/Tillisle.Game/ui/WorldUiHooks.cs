@@ -20,6 +20,8 @@ public static class WorldUiHooks
         ui.FlyIcon = (id, from, delay) => ItemProp.Spawn(id, from, UIPlay.Instance?.TargetFor(id), delay, false);
         ui.OpenGemShop = () => UIPlay.Instance?.OnClickAddGem();
         ui.OpenEnergyShop = () => UIPlay.Instance?.OnClickAddEnergy();
+        ui.ShowMissingItem = (id, amount, then) => UIHolder.Find<ResourceMissingSingle>()?.Show(id, amount, then);
+        ui.ShowMissingItems = (items, then) => UIHolder.Find<ResourceMissingMultiple>()?.Init(items, then, null, null);
     }
 
     /// <summary>A bubble standing just above the object's collider, which counts as the bubble's own for taps.</summary>
