@@ -31,6 +31,8 @@ public static class WorldUiHooks
         ui.OpenUpgrade = (id, animate) => UIHolder.Find<UpgradeHouseUI>()?.Init(id, animate);
         ui.IsUpgradeShowing = () => UpgradeHouseUI.Instance?.IsShowing == true;
         ui.OpenStorage = () => UIPlay.Instance?.OnClickStorageIcon();
+        ui.ShowMissingItem = (id, amount, then) => UIHolder.Find<ResourceMissingSingle>()?.Show(id, amount, then);
+        ui.ShowMissingItems = (items, then) => UIHolder.Find<ResourceMissingMultiple>()?.Init(items, then, null, null);
     }
 
     /// <summary>A bubble standing just above the object's collider, which counts as the bubble's own for taps.</summary>

@@ -225,18 +225,22 @@ public abstract class BuildingObject : MoveableObject, ITouchableGridObject, IMa
     /// <summary>The level-up show; the record already holds the new level.</summary>
     public virtual void LevelUp()
     {
-        var look = avatarHolder;
-        if (look != null)
-        {
-            Tweens.Kill(look);
-            Tweens.To(look, () => look.LocalScale.Y, y => look.LocalScale = new Vector3(look.LocalScale.X, y, look.LocalScale.Z), 0.8f, 0.25f)
-                .SetEase(Ease.Linear).SetDelay(0.5f)
-                .OnComplete(() => Tweens.To(look, () => look.LocalScale.Y, y => look.LocalScale = new Vector3(look.LocalScale.X, y, look.LocalScale.Z), 1f, 0.25f).SetEase(Ease.OutBack));
-        }
+        Squash();
         ActivateSkin(Level);
         currentSkin?.PlayAnimation(IDLE);
         HarvestSteps.PlayEffect(fxUpgrade, GameObject.Position);
         CloudManager.Instance?.CheckCloudActive(area.position, FogClearRange);
+    }
+
+    /// <summary>The look squashes down after half a second and springs back.</summary>
+    protected void Squash()
+    {
+        var look = avatarHolder;
+        if (look == null) return;
+        Tweens.Kill(look);
+        Tweens.To(look, () => look.LocalScale.Y, y => look.LocalScale = new Vector3(look.LocalScale.X, y, look.LocalScale.Z), 0.8f, 0.25f)
+            .SetEase(Ease.Linear).SetDelay(0.5f)
+            .OnComplete(() => Tweens.To(look, () => look.LocalScale.Y, y => look.LocalScale = new Vector3(look.LocalScale.X, y, look.LocalScale.Z), 1f, 0.25f).SetEase(Ease.OutBack));
     }
 
     /// <summary>An interstitial as a function panel opens, logged with the source "building" when shown.</summary>

@@ -15,7 +15,7 @@ namespace Tillisle.Game.World;
 public static class BuildingTemplates
 {
     /// <summary>Every building id the game knows, by kind.</summary>
-    public static IReadOnlyList<BuildingKind> Kinds => kinds ??= [.. PlainBuildings.Kinds];
+    public static IReadOnlyList<BuildingKind> Kinds => kinds ??= [.. PlainBuildings.Kinds, .. ProductionBuildings.Kinds];
 
     private static List<BuildingKind>? kinds;
 

@@ -35,6 +35,9 @@ public sealed class WorldUi
     /// <summary>The missing-item popup: item id, missing amount, what to do once bought.</summary>
     public Action<string, int, Action>? ShowMissingItem;
 
+    /// <summary>The several-items purchase (an animal's feed): the missing items, what to do once bought.</summary>
+    public Action<List<Data.CountObject>, Action>? ShowMissingItems;
+
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;
 
