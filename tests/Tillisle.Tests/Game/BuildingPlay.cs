@@ -68,8 +68,24 @@ public static class BuildingPlay
     {
         if (!game.ClickButton("Build")) throw new InvalidOperationException("no hammer");
         game.Host.StepSeconds(0.5);
-        var card = Shop.GameObject.GetComponentInChildren<TabBuilding>()!.elements[id];
-        game.ClickRect(RectTransform.Of(card.GameObject));
+        var page = Shop.GameObject.GetComponentInChildren<TabBuilding>()!;
+        var card = RectTransform.Of(page.elements[id].GameObject);
+        var view = page.GetComponent<ScrollView>()!.RectTransform;
+        // Cards beyond the sheet's edge come into view by dragging the row sideways.
+        for (var i = 0; i < 10 && card.ScreenRect.XMax > view.ScreenRect.XMax; i++)
+        {
+            var from = view.ScreenRect.Center;
+            game.Host.PointerDown(from);
+            game.Host.Step();
+            for (var k = 1; k <= 10; k++)
+            {
+                game.Host.PointerMove(from - new Vector2(30 * k, 0));
+                game.Host.Step();
+            }
+            game.Host.PointerUp(from - new Vector2(300, 0));
+            game.Host.StepSeconds(0.5);
+        }
+        game.ClickRect(card);
         if (!game.StepUntil(() => BuildingManager.Instance!.CurrentObject is BuildingObject b && b.id == id && Bar.IsShown))
             throw new InvalidOperationException($"{id} never came up for placement");
         game.Host.StepSeconds(1.2);
