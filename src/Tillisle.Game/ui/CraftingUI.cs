@@ -76,8 +76,9 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
         {
             var bar = RectTransform.Of(slotCraftingHolder);
             Tweens.Kill(bar);
-            bar.AnchoredPosition = new Vector2(0, BarY - SlotBarDrop);
-            Tweens.Move(bar, new Vector2(0, BarY), 0.5f).SetEase(Ease.OutBack);
+            // The bar drops in from above the screen.
+            bar.AnchoredPosition = new Vector2(0, -BarTop + SlotBarDrop);
+            Tweens.Move(bar, new Vector2(0, -BarTop), 0.5f).SetEase(Ease.OutBack);
         }
         if (textReduceTime != null)
             textReduceTime.Text = GameUtils.GetTranslateText("Reduce 10 minutes crafting", (WorldUi.Current.Ads?.GetAdsReward(Constants.AdsName.REDUCE_TIME) ?? 600) / 60);
