@@ -37,6 +37,9 @@ BRIDGES = [
 ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
+# Obstacles the player clears: (building id, size, zone), put on the first free place of their zone
+# after everything else, so the rest of the layout does not move.
+OBSTACLES = [("b_20", (2, 2), START_ZONE), ("b_21", (3, 3), 1)]
 START_ZONE_MINIMUM = {"tree": 5, "bush": 2, "rock": 3, "ore": 0}
 OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (2, 2), 0.04), ("ore", (2, 2), 0.03)]
 
@@ -168,6 +171,19 @@ def main():
                 break
             try_place(x, y, kind, size) or try_place(x, y, kind, size, keep_ring=False)
         assert count() >= START_ZONE_MINIMUM.get(kind, 0), ("start zone too small for", kind)
+
+    for building_id, size, zone in OBSTACLES:
+        placed = False
+        cells = sorted(c for c in land if zone_of[c] == zone)
+        for keep_ring in (True, False):
+            for (x, y) in cells:
+                if try_place(x, y, "building", size, keep_ring):
+                    objects[-1]["id"] = building_id
+                    placed = True
+                    break
+            if placed:
+                break
+        assert placed, ("no room for", building_id)
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):

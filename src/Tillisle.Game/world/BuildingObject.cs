@@ -86,6 +86,13 @@ public abstract class BuildingObject : MoveableObject, ITouchableGridObject, IMa
         game.SaveData(true);
     }
 
+    /// <summary>A building from the shop shows the look it is bought for while it is being placed.</summary>
+    public override void OnStartBuilding()
+    {
+        ActivateSkin(1);
+        base.OnStartBuilding();
+    }
+
     public override void UpdatePosition()
     {
         var game = Game;

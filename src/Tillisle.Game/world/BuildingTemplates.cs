@@ -35,12 +35,12 @@ public static class BuildingTemplates
         var runtime = parent.Runtime;
         var o = new GameObject(runtime, kind.Id, parent);
         o.SetActive(false);
-        // Drawn in the order of the footprint's front corner, so a building stands before what is behind it.
-        o.AddComponent<SortingGroup>();
         var cell = Map.GridBuildSystem.Instance?.gridLayout?.CellSize ?? new Vector2(1f, 0.5f);
         var (w, h) = (kind.Size.X, kind.Size.Y);
         var middle = new Vector3((w - h) * cell.X / 4f, cell.Y / 2f * (w + h) / 2f, 0);
         var avatar = new GameObject(runtime, "Avatar", o) { LocalPosition = middle };
+        // Drawn and tapped in the order of the footprint's middle, as the minerals are.
+        avatar.AddComponent<SortingGroup>();
         var building = kind.Make();
         building.id = kind.Id;
         building.canMove = kind.CanMove;

@@ -19,11 +19,11 @@ public static class PlainBuildings
 
     public static IEnumerable<BuildingKind> Kinds =>
     [
-        new(Constants.ID.MAIN_HOUSE_ID, () => new NonFunctionalBuilding(), Large, ["site_3x3", "house_3x3", "house_3x3", "house_3x3"])
+        new(Constants.ID.MAIN_HOUSE_ID, () => new NonFunctionalBuilding(), Large, ["site_3x3", "main_house_1", "main_house_2", "main_house_3"])
         {
             Work = BuildingWork.Smoke,
         },
-        new(Constants.ID.STORAGE_HOUSE_ID, () => new StorageBuilding(), Large, ["site_3x3", "house_3x3", "house_3x3", "house_3x3"]),
+        new(Constants.ID.STORAGE_HOUSE_ID, () => new StorageBuilding(), Large, ["site_3x3", "storehouse_1", "storehouse_2", "storehouse_3"]),
         new(WellId, () => new NonFunctionalBuilding(), Small, ["site_2x2", "well_1", "well_2", "well_3"]),
         new(RubbleId, () => new Obstacle(), Small, ["rubble", "rubble_cleared"]) { CanMove = false },
         new(RuinId, () => new Obstacle { isBuildingVariant = true, buildingBaseId = RubbleId, levelToNotBeObstacle = 2 }, Large,

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
@@ -291,6 +292,30 @@ public class DataControllerSaveTests
     }
 
     [Fact]
+    public void Inventory_entries_stored_without_an_amount_are_left_out_on_read_and_stay_out()
+    {
+        using var first = Played();
+        first.Data.AddItem("m_01", 5);
+        first.Data.SaveData(true);
+        first.Data.CheckSaveData();
+        var path = Path.Combine(first.DataFolder, DataController.PlayerFile);
+        Assert.True(SaveFile.TryDecode<JsonObject>(File.ReadAllBytes(path), out var record, out _));
+        var inventory = record!["inventory"]!.AsArray();
+        // A blank logs entry ahead of the real one, and a blank stone entry on its own.
+        inventory.Insert(0, new JsonObject { ["id"] = "m_01", ["count"] = "" });
+        inventory.Add(new JsonObject { ["id"] = "m_02", ["count"] = "" });
+        File.WriteAllBytes(path, SaveFile.Encode(record));
+
+        using var second = first.Relaunch();
+        Assert.Equal((5, 0), (second.Data.GetItem("m_01"), second.Data.GetItem("m_02")));
+        second.Data.SaveData(true);
+        second.Data.CheckSaveData();
+
+        using var third = second.Relaunch();
+        Assert.Equal((5, 0), (third.Data.GetItem("m_01"), third.Data.GetItem("m_02")));
+    }
+
+    [Fact]
     public void The_start_state_counters_are_indexed_so_none_is_made_twice()
     {
         using var w = new DataWorld();
@@ -338,9 +363,13 @@ public class DataControllerSaveTests
         w.Data.ReplaceData(new GameData { level = 3, tutorials = [DataController.FirstTutorialId], maps = [new MapState { id = 1 }, new MapState { id = 2 }] });
         w.Data.SaveAllData();
 
-        var names = w.FileNames().Where(n => n != PreferenceFile).Order(StringComparer.Ordinal);
+        var names = w.FileNames().Where(n => n != PreferenceFile && !n.EndsWith(".unreadable", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
         Assert.Equal(["MAP_1.dat", "MAP_2.dat", "ads_data.dat", "data.dat", "notes.dat.txt"], names);
         Assert.Equal(3, w.Files.Read<GameData>(DataController.PlayerFile).Record!.level);
+        // The unreadable stale island is deleted only after a copy was kept.
+        var aside = Assert.Single(w.FileNames(), n => n.EndsWith(".unreadable", StringComparison.Ordinal));
+        Assert.StartsWith("MAP_3.dat.", aside);
+        Assert.Equal("old island", File.ReadAllText(Path.Combine(w.DataFolder, aside)));
     }
 
     private const string PreferenceFile = Tillisle.Engine.Storage.PreferenceStore.FileName;
