@@ -163,12 +163,7 @@ public static class BuildingPlay
         // The player looks at it first.
         CameraController.Instance?.MoveTo(building.GameObject, Vector3.Zero, 0.3f);
         game.Host.StepSeconds(0.5);
-        var camera = Camera.Main!;
-        // High on the drawing: a neighbour in front covers the foot of it first.
-        var look = building.currentSkin?.GetComponent<BuildingLook>();
-        var at = look == null ? building.GetRenderPosition() + new Vector3(0, 0.4f, 0)
-            : new Vector3(look.Bounds.Center.X, look.Bounds.Y + look.Bounds.Height * 0.75f, 0);
-        game.Click(camera.WorldToScreen(at));
+        game.Click(game.ScreenOf(building));
     }
 
     /// <summary>A finger's tap on a point of the island: down, a frame, up.</summary>
