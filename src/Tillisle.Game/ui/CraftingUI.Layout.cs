@@ -130,8 +130,12 @@ public sealed partial class CraftingUI
         zone.RectTransform.Stretch();
         ui.slotCraftZone = zone.GameObject;
         ui.dropHighlight = zone;
-        ui.dropHint = Ui.Label(bar, "Hint", GameUtils.GetTranslateText("Drag here to craft"), 22, Color.White);
-        ui.dropHint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(BarSize.X, 30), new Vector2(0, -30));
+        var pill = Ui.Panel(bar, "HintBack", ItemCards.Dark, new Vector2(420, 34), 17);
+        pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(420, 34), new Vector2(0, -38));
+        pill.HitTarget = false;
+        ui.dropHint = Ui.Label(pill, "Hint", GameUtils.GetTranslateText("Drag here to craft"), 22, Color.White);
+        ui.dropHint.RectTransform.Stretch(10, 0, 10, 0);
+        ui.dropHint.AutoSize = true;
         var slots = new List<SlotCrafting>();
         for (var i = 0; i < Tillisle.Game.Data.DataController.MaxCraftQueue; i++) slots.Add(Slot(zone, i));
         ui.slot = [.. slots];

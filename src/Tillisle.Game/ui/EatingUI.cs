@@ -294,8 +294,12 @@ public sealed class EatingUI : Component, IPopup
         zone.RectTransform.Stretch();
         ui.slotZone = zone.GameObject;
         ui.dropHighlight = zone;
-        var hint = Ui.Label(bar, "Hint", GameUtils.GetTranslateText("Drag food here"), 22, Color.White);
-        hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(BarSize.X, 30), new Vector2(0, -30));
+        var pill = Ui.Panel(bar, "HintBack", ItemCards.Dark, new Vector2(320, 34), 17);
+        pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(320, 34), new Vector2(0, -38));
+        pill.HitTarget = false;
+        var hint = Ui.Label(pill, "Hint", GameUtils.GetTranslateText("Drag food here"), 22, Color.White);
+        hint.RectTransform.Stretch(10, 0, 10, 0);
+        hint.AutoSize = true;
         for (var i = 0; i < SlotCount; i++)
         {
             var (slotRoot, _, icon, empty) = ItemCards.MakeSlot(zone, "Slot" + i, new Vector2((i - 1.5f) * (ItemCards.SlotSize.X + 14), 0));
