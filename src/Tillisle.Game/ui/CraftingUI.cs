@@ -347,7 +347,8 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
     {
         var hint = Progression.PassiveTutorialObject.Spawn(target, number);
         if (hint == null) return null;
-        PointerMarker.Dress(hint.GameObject, new Vector2(0.5f, 0.5f));
+        // On the top-right corner, so the marker never hides what the element says.
+        PointerMarker.Dress(hint.GameObject, new Vector2(1, 1));
         return hint.GameObject;
     }
 

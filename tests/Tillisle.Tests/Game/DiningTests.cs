@@ -69,4 +69,25 @@ public class DiningTests
         Assert.All(dining.slots, s => Assert.False(s.IsActive));
         Assert.Equal(("x1", 0, 1), (dining.foodElements[0].textCount!.Text, dining.Total, game.Data.GetItem("t_05")));
     }
+
+    [Fact]
+    public void Eating_while_the_worker_walks_to_a_job_leaves_him_to_finish_it()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        game.Data.Level = 3;
+        var table = game.Place<EatingBuilding>("b_10");
+        game.Data.AddItem("t_05", 1);
+        var tree = game.Reachable("r_001")!;
+        var camera = Tillisle.Engine.Graphics.Camera.Main!;
+        game.Click(camera.WorldToScreen(tree.avatar!.GameObject.Position + new System.Numerics.Vector3(0, 0.3f, 0)));
+        var bubble = game.Runtime.FindObjectsOfType<HarvestMineralUI>().First(b => b.IsShowing);
+        var face = bubble.GetComponent<Tillisle.Engine.Physics.BoxCollider2D>()!;
+        game.Click(camera.WorldToScreen(bubble.GameObject.Position + new System.Numerics.Vector3(face.Offset, 0)));
+        Assert.True(game.Peter.IsHarvesting);
+
+        table.Eat();
+        Assert.True(game.StepUntil(() => !game.Peter.IsHarvesting), "the worker never finished his job");
+    }
 }
