@@ -12,7 +12,14 @@ public class DiningTests
         using var game = new PlayedGame(folder.Path);
         game.ClearTalk();
         game.Data.Level = 3;
-        var table = game.Place<EatingBuilding>("b_10");
+        // From the shop, then built through the upgrade popup.
+        var table = (EatingBuilding)game.PlaceFromShop("b_10");
+        game.ClickButton("Yes");
+        game.Host.StepSeconds(0.6);
+        Assert.Equal(0, table.Level);
+        game.GiveNextLevelItems(table);
+        game.BuildNextLevel(table);
+        Assert.Equal(1, table.Level);
         game.Data.AddItem("t_05", 2);
         game.Data.AddItem("t_06", 1);
         game.Tap(table);
