@@ -62,7 +62,7 @@ public sealed class AnimalElement : Component
         var card = ShopCards.Card(holder, "AnimalElement", HouseElement.Size, out var face);
         var element = card.AddComponent<AnimalElement>();
         element.bgUnlock = ShopCards.Glow(face);
-        element.icon = ShopCards.Picture(face, new Vector2(150, 130), new Vector2(0, 18));
+        element.icon = ShopCards.Picture(face, new Vector2(130, 114), new Vector2(0, 18));
         element.nameText = ShopCards.Name(face);
         element.lockObj = ShopCards.Lock(face, out var level);
         element.required = level;

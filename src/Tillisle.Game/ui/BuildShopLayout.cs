@@ -20,7 +20,7 @@ public static class BuildShopLayout
     private static readonly (string name, string key, string iconId)[] Tabs =
     [
         ("TabBuilding", "Buildings", "b_02x0"),
-        ("TabAnimal", "Animals", "a_01"),
+        ("TabAnimal", "Animals", "m_07"),
         ("TabEnergy", "Energy", Constants.ID.ENERGY_ID),
         ("TabDecoration", "Decorations", "d_01"),
         ("TabStorage", "Storage", Constants.ID.STORAGE_HOUSE_ID + "x0"),

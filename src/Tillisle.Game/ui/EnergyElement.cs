@@ -9,7 +9,7 @@ namespace Tillisle.Game.UI;
 /// <summary>A build-shop card that sells a pack of energy for gems, straight away.</summary>
 public sealed class EnergyElement : Component
 {
-    public static readonly Vector2 Size = new(190, 250);
+    public static readonly Vector2 Size = new(164, 226);
 
     public string id = "";
     public Label? textQuantity;

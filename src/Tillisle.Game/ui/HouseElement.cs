@@ -18,7 +18,7 @@ namespace Tillisle.Game.UI;
 /// </summary>
 public sealed class HouseElement : Component, IMessageHandle
 {
-    public static readonly Vector2 Size = new(190, 250);
+    public static readonly Vector2 Size = new(164, 226);
 
     public Label? nameText;
     public Image? icon;
@@ -141,7 +141,7 @@ public sealed class HouseElement : Component, IMessageHandle
         var card = ShopCards.Card(holder, "HouseElement", Size, out var face);
         var element = card.AddComponent<HouseElement>();
         element.bgUnlock = ShopCards.Glow(face);
-        element.icon = ShopCards.Picture(face, new Vector2(150, 130), new Vector2(0, 18));
+        element.icon = ShopCards.Picture(face, new Vector2(130, 114), new Vector2(0, 18));
         element.nameText = ShopCards.Name(face);
         element.lockObj = ShopCards.Lock(face, out var level);
         element.required = level;

@@ -26,8 +26,8 @@ public static class ShopCards
     /// <summary>The light patch behind the picture of a card that can be taken.</summary>
     public static GameObject Glow(Image face)
     {
-        var glow = Ui.Panel(face, "BgUnlock", Color.FromHex("FFE7A8"), new Vector2(160, 140), 70);
-        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 140), new Vector2(0, 18));
+        var glow = Ui.Panel(face, "BgUnlock", Color.FromHex("FFE7A8"), new Vector2(140, 124), 62);
+        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(140, 124), new Vector2(0, 18));
         glow.HitTarget = false;
         return glow.GameObject;
     }
@@ -44,7 +44,7 @@ public static class ShopCards
     public static Label Name(Image face)
     {
         var label = Ui.Label(face, "Name", "", 22, Palette.Text);
-        label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(176, 44), new Vector2(0, 30));
+        label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(154, 44), new Vector2(0, 22));
         label.AutoSize = true;
         label.HitTarget = false;
         return label;
@@ -54,7 +54,7 @@ public static class ShopCards
     public static Label Corner(Image face, string name, float y = -22)
     {
         var label = Ui.Label(face, name, "", 22, Palette.Text);
-        label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(170, 34), new Vector2(0, y));
+        label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 34), new Vector2(0, y));
         label.AutoSize = true;
         label.HitTarget = false;
         return label;

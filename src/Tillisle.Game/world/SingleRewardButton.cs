@@ -33,7 +33,7 @@ public sealed class SingleRewardButton : Renderer
         if (!requested)
         {
             requested = true;
-            this.GetManager<SpriteController>()?.GetIconSprite(itemId, s => icon = s);
+            icon = Core.Art.ProceduralArt.Instance?.Icon(itemId);
         }
         var p = GameObject.Position;
         var c = new Vector2(p.X, p.Y + 0.05f * MathF.Sin((float)Runtime.Time.Time * 3f));

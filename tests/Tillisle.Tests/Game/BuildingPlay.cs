@@ -63,30 +63,29 @@ public static class BuildingPlay
 
     public static void ClickRect(this PlayedGame game, RectTransform rect) => game.Click(rect.ScreenRect.Center);
 
-    /// <summary>Scrolls the list holding an element until the element shows whole, as a player swipes to a card.</summary>
-    public static void ScrollIntoView(PlayedGame game, RectTransform element)
-    {
-        var list = element.GameObject.GetComponentInParent<ScrollView>();
-        if (list?.Viewport == null) return;
-        for (var i = 0; i < 50; i++)
-        {
-            var view = list.Viewport.ScreenRect;
-            var rect = element.ScreenRect;
-            if (rect.X >= view.X && rect.XMax <= view.XMax) break;
-            list.ScrollBy(new Vector2(rect.X < view.X ? view.X - rect.X : view.XMax - rect.XMax, 0));
-            game.Host.Step();
-        }
-        game.Host.StepSeconds(0.3);
-    }
-
     /// <summary>Opens the shop with the hammer and takes the card of the id onto the island, waiting on the bar.</summary>
     public static BuildingObject PlaceFromShop(this PlayedGame game, string id)
     {
         if (!game.ClickButton("Build")) throw new InvalidOperationException("no hammer");
         game.Host.StepSeconds(0.5);
-        var card = Shop.GameObject.GetComponentInChildren<TabBuilding>()!.elements[id];
-        ScrollIntoView(game, RectTransform.Of(card.GameObject));
-        game.ClickRect(RectTransform.Of(card.GameObject));
+        var page = Shop.GameObject.GetComponentInChildren<TabBuilding>()!;
+        var card = RectTransform.Of(page.elements[id].GameObject);
+        var view = page.GetComponent<ScrollView>()!.RectTransform;
+        // Cards beyond the sheet's edge come into view by dragging the row sideways.
+        for (var i = 0; i < 10 && card.ScreenRect.XMax > view.ScreenRect.XMax; i++)
+        {
+            var from = view.ScreenRect.Center;
+            game.Host.PointerDown(from);
+            game.Host.Step();
+            for (var k = 1; k <= 10; k++)
+            {
+                game.Host.PointerMove(from - new Vector2(30 * k, 0));
+                game.Host.Step();
+            }
+            game.Host.PointerUp(from - new Vector2(300, 0));
+            game.Host.StepSeconds(0.5);
+        }
+        game.ClickRect(card);
         if (!game.StepUntil(() => BuildingManager.Instance!.CurrentObject is BuildingObject b && b.id == id && Bar.IsShown))
             throw new InvalidOperationException($"{id} never came up for placement");
         game.Host.StepSeconds(1.2);
