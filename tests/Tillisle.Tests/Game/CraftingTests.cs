@@ -55,6 +55,40 @@ public class CraftingTests
     }
 }
 
+public class CraftingArrowTests
+{
+    [Fact]
+    public void The_arrows_go_round_the_built_workshops_and_a_level_up_closes_the_popup()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        var workshop = game.Place<CraftingBuilding>("b_04");
+        game.Place<CraftingBuilding>("b_09");
+        game.Place<CraftingBuilding>("b_07", 0);
+        game.Tap(workshop);
+        game.Host.StepSeconds(0.8);
+        var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
+
+        var seen = new List<string> { crafting.idBuilding };
+        for (var i = 0; i < 2; i++)
+        {
+            game.ClickButton("Next");
+            game.Host.StepSeconds(0.6);
+            seen.Add(crafting.idBuilding);
+        }
+        // The kiln is only a site: the arrows pass it by.
+        Assert.Equal(["b_04", "b_09", "b_04"], seen);
+        game.ClickButton("Previous");
+        game.Host.StepSeconds(0.6);
+        Assert.Equal("b_09", crafting.idBuilding);
+
+        game.Data.AddExp(10_000);
+        game.Host.StepSeconds(0.6);
+        Assert.False(crafting.IsOpen);
+    }
+}
+
 public class CraftingRestartTests
 {
     // Three axes of 2 minutes each queued one after another; the first run's stepped clock may run a few

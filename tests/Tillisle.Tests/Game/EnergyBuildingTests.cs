@@ -74,6 +74,21 @@ public class EnergyBuildingTests
         Assert.Equal(coins + 50, game.Data.Coin);
     }
 
+    [Fact]
+    public void A_windmill_placed_but_not_built_shows_no_button_and_pays_nothing()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        var mill = game.Place<EnergyBuilding>("b_05", 0);
+        game.Host.StepSeconds(1.1);
+        var energy = game.Data.Energy;
+
+        mill.OnClickHarvest();
+        Assert.False(mill.buttonCollectEnergy!.ActiveSelf);
+        Assert.Equal((energy, 0), (game.Data.Energy, mill.State!.timeStampCollect));
+    }
+
     // The stepped clock of the first run runs a few seconds ahead of the server's, so the cases keep off the
     // exact six hours; the edge itself is played within one run above.
     [Theory]
