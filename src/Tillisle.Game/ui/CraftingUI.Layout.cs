@@ -17,7 +17,8 @@ public sealed partial class CraftingUI
     public static readonly Vector2 SheetSize = new(1120, 236);
     public static readonly Vector2 BarSize = new(560, 168);
     public const float SheetBottom = 12;
-    public static float BarY => SheetBottom + SheetSize.Y + 16;
+    /// <summary>The queue bar hangs under the HUD's top row; the building stays in view between it and the sheet.</summary>
+    public const float BarTop = 92;
     public const int CardCount = 4;
 
     public static void RegisterTemplate(Runtime runtime)
@@ -32,7 +33,7 @@ public sealed partial class CraftingUI
 
         // Everything above the sheet takes a dropped card too: the building stands there.
         var centre = Ui.Image(root, "Center", Color.Transparent);
-        centre.RectTransform.Stretch(0, BarY + BarSize.Y, 0, 0);
+        centre.RectTransform.Stretch(0, SheetBottom + SheetSize.Y + 8, 0, BarTop + BarSize.Y + 8);
         ui.center = centre.GameObject;
 
         var sheet = Panels.Framed(root, "Popup", SheetSize, new Vector2(0.5f, 0), new Vector2(0, SheetBottom));
@@ -53,8 +54,8 @@ public sealed partial class CraftingUI
         ui.toolDetail = Details(sheet);
 
         BuildBar(root, ui);
-        ItemCards.Round(root, "Previous", "<", Palette.Blue, 72, new Vector2(0, 0.62f), new Vector2(56, 0), () => ui.OnClickGoToPreviousHouse());
-        ItemCards.Round(root, "Next", ">", Palette.Blue, 72, new Vector2(1, 0.62f), new Vector2(-56, 0), () => ui.OnClickGoToNextHouse());
+        ItemCards.Round(root, "Previous", "<", Palette.Blue, 72, new Vector2(0, 0.5f), new Vector2(56, 0), () => ui.OnClickGoToPreviousHouse());
+        ItemCards.Round(root, "Next", ">", Palette.Blue, 72, new Vector2(1, 0.5f), new Vector2(-56, 0), () => ui.OnClickGoToNextHouse());
 
         var drag = Ui.Image(root, "ToolDrag", Color.White);
         drag.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110));
@@ -110,8 +111,7 @@ public sealed partial class CraftingUI
             m.countText = Ui.Label(row, "Count", "", 22, Palette.Text);
             m.countText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(116, 30), new Vector2(0, 6));
             m.countText.AutoSize = true;
-            var find = ItemCards.Round(row, "Find", "?", Palette.Blue, 38, new Vector2(1, 1), new Vector2(-24, -24), () => m.Find());
-            find.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+            ItemCards.Round(row, "Find", "?", Palette.Blue, 38, new Vector2(1, 1), new Vector2(-24, -24), () => m.Find());
             row.HitTarget = false;
             row.GameObject.SetActive(false);
             rows.Add(m);
@@ -124,14 +124,18 @@ public sealed partial class CraftingUI
     private static void BuildBar(RectTransform root, CraftingUI ui)
     {
         var bar = Ui.Rect(root, "SlotCraftingHolder", BarSize);
-        bar.Place(new Vector2(0.5f, 0), BarSize, new Vector2(0, BarY), new Vector2(0.5f, 0));
+        bar.Place(new Vector2(0.5f, 1), BarSize, new Vector2(0, -BarTop), new Vector2(0.5f, 1));
         ui.slotCraftingHolder = bar.GameObject;
         var zone = Ui.Panel(bar, "SlotCraftZone", new Color(20, 24, 32, 150), BarSize, 26);
         zone.RectTransform.Stretch();
         ui.slotCraftZone = zone.GameObject;
         ui.dropHighlight = zone;
-        ui.dropHint = Ui.Label(bar, "Hint", GameUtils.GetTranslateText("Drag here to craft"), 22, Color.White);
-        ui.dropHint.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(BarSize.X, 30), new Vector2(0, 30));
+        var pill = Ui.Panel(bar, "HintBack", ItemCards.Dark, new Vector2(420, 34), 17);
+        pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(420, 34), new Vector2(0, -38));
+        pill.HitTarget = false;
+        ui.dropHint = Ui.Label(pill, "Hint", GameUtils.GetTranslateText("Drag here to craft"), 22, Color.White);
+        ui.dropHint.RectTransform.Stretch(10, 0, 10, 0);
+        ui.dropHint.AutoSize = true;
         var slots = new List<SlotCrafting>();
         for (var i = 0; i < Tillisle.Game.Data.DataController.MaxCraftQueue; i++) slots.Add(Slot(zone, i));
         ui.slot = [.. slots];

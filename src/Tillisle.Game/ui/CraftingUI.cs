@@ -76,8 +76,9 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
         {
             var bar = RectTransform.Of(slotCraftingHolder);
             Tweens.Kill(bar);
-            bar.AnchoredPosition = new Vector2(0, BarY - SlotBarDrop);
-            Tweens.Move(bar, new Vector2(0, BarY), 0.5f).SetEase(Ease.OutBack);
+            // The bar drops in from above the screen.
+            bar.AnchoredPosition = new Vector2(0, -BarTop + SlotBarDrop);
+            Tweens.Move(bar, new Vector2(0, -BarTop), 0.5f).SetEase(Ease.OutBack);
         }
         if (textReduceTime != null)
             textReduceTime.Text = GameUtils.GetTranslateText("Reduce 10 minutes crafting", (WorldUi.Current.Ads?.GetAdsReward(Constants.AdsName.REDUCE_TIME) ?? 600) / 60);
@@ -346,7 +347,8 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
     {
         var hint = Progression.PassiveTutorialObject.Spawn(target, number);
         if (hint == null) return null;
-        PointerMarker.Dress(hint.GameObject, new Vector2(0.5f, 0.5f));
+        // On the top-right corner, so the marker never hides what the element says.
+        PointerMarker.Dress(hint.GameObject, new Vector2(1, 1));
         return hint.GameObject;
     }
 

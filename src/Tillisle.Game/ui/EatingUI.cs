@@ -27,7 +27,6 @@ public sealed class EatingUI : Component, IPopup
     public static readonly Vector2 SheetSize = new(1000, 236);
     public static readonly Vector2 BarSize = new(660, 168);
     public const float SheetBottom = 12;
-    public static float BarY => SheetBottom + SheetSize.Y + 16;
 
     public GameObject? popup;
     public Image? foodDrag;
@@ -72,8 +71,8 @@ public sealed class EatingUI : Component, IPopup
         {
             var bar = RectTransform.Of(slotFoodHolder);
             Tweens.Kill(bar);
-            bar.AnchoredPosition = new Vector2(0, BarY - 300);
-            Tweens.Move(bar, new Vector2(0, BarY), 0.25f);
+            bar.AnchoredPosition = new Vector2(0, -CraftingUI.BarTop + 300);
+            Tweens.Move(bar, new Vector2(0, -CraftingUI.BarTop), 0.25f);
         }
         for (var i = 0; i < foodElements.Length; i++)
         {
@@ -289,21 +288,25 @@ public sealed class EatingUI : Component, IPopup
         ui.btnEat = Panels.Holder(eat);
 
         var bar = Ui.Rect(root, "SlotFoodHolder", BarSize);
-        bar.Place(new Vector2(0.5f, 0), BarSize, new Vector2(0, BarY), new Vector2(0.5f, 0));
+        bar.Place(new Vector2(0.5f, 1), BarSize, new Vector2(0, -CraftingUI.BarTop), new Vector2(0.5f, 1));
         ui.slotFoodHolder = bar.GameObject;
         var zone = Ui.Panel(bar, "SlotZone", new Color(20, 24, 32, 150), BarSize, 26);
         zone.RectTransform.Stretch();
         ui.slotZone = zone.GameObject;
         ui.dropHighlight = zone;
-        var hint = Ui.Label(bar, "Hint", GameUtils.GetTranslateText("Drag food here"), 22, Color.White);
-        hint.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(BarSize.X, 30), new Vector2(0, 30));
+        var pill = Ui.Panel(bar, "HintBack", ItemCards.Dark, new Vector2(320, 34), 17);
+        pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(320, 34), new Vector2(0, -38));
+        pill.HitTarget = false;
+        var hint = Ui.Label(pill, "Hint", GameUtils.GetTranslateText("Drag food here"), 22, Color.White);
+        hint.RectTransform.Stretch(10, 0, 10, 0);
+        hint.AutoSize = true;
         for (var i = 0; i < SlotCount; i++)
         {
             var (slotRoot, _, icon, empty) = ItemCards.MakeSlot(zone, "Slot" + i, new Vector2((i - 1.5f) * (ItemCards.SlotSize.X + 14), 0));
             var slot = slotRoot.AddComponent<SlotEating>();
             slot.icon = icon;
             slot.emptyMark = empty;
-            slot.btnCancel = Panels.Holder(ItemCards.Round(slotRoot, "BtnCancel", "X", Palette.Refusal, 40, new Vector2(1, 1), new Vector2(-6, -6), () => slot.OnClickCancel()));
+            slot.btnCancel = (ItemCards.Round(slotRoot, "BtnCancel", "X", Palette.Refusal, 40, new Vector2(1, 1), new Vector2(-6, -6), () => slot.OnClickCancel())).GameObject;
             icon.GameObject.SetActive(false);
             slot.btnCancel.SetActive(false);
             ui.slots.Add(slot);

@@ -70,16 +70,19 @@ public static class ItemCards
         return (root, face, icon, empty.GameObject);
     }
 
-    /// <summary>A round button with a short bold text, at an anchor of its parent.</summary>
+    /// <summary>A round button with a short bold text, at an anchor of its parent; its white rim is part of it.</summary>
     public static Button Round(Component parent, string name, string text, Color color, float size, Vector2 anchor, Vector2 position, Action onClick)
     {
         var rim = Ui.Panel(parent, name, Color.White, new Vector2(size, size), size / 2);
         rim.RectTransform.Place(anchor, new Vector2(size, size), position);
-        var button = Ui.Button(rim, "Button", "<b>" + text + "</b>", onClick, color, new Vector2(size - 6, size - 6));
-        button.RectTransform.Stretch(3, 3, 3, 3);
-        if (button.GetComponent<Image>() is { } face) face.CornerRadius = (size - 6) / 2;
-        button.AddComponent<ButtonAudioClick>();
-        rim.HitTarget = false;
+        var button = rim.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        var face = Ui.Panel(rim, "Face", color, new Vector2(size - 6, size - 6), (size - 6) / 2);
+        face.RectTransform.Stretch(3, 3, 3, 3);
+        face.HitTarget = false;
+        var label = Ui.Label(face, "Text", "<b>" + text + "</b>", size * 0.5f, Color.White);
+        label.RectTransform.Stretch();
+        rim.AddComponent<ButtonAudioClick>();
         return button;
     }
 

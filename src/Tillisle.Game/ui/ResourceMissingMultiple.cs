@@ -17,6 +17,7 @@ public sealed class ResourceMissingMultiple : Component, IPopup
     public const string TemplateKey = "Popups/ResourceMissingMultiple";
     public const int PointerNumber = 7;
     public const float RetrySeconds = 0.5f;
+    public const float RowStep = 180;
 
     public GameObject? popup;
     public Label? textGem;
@@ -45,7 +46,11 @@ public sealed class ResourceMissingMultiple : Component, IPopup
         {
             var shown = i < missingItems.Count;
             elements[i].GameObject.SetActive(shown);
-            if (shown) elements[i].Setup(missingItems[i].id, missingItems[i].Amount, OnFind);
+            if (!shown) continue;
+            elements[i].Setup(missingItems[i].id, missingItems[i].Amount, OnFind);
+            // The rows stand centred whatever their number.
+            var rt = RectTransform.Of(elements[i].GameObject);
+            rt.AnchoredPosition = new Vector2((i - (Math.Min(missingItems.Count, elements.Length) - 1) / 2f) * RowStep, rt.AnchoredPosition.Y);
         }
         var price = Price();
         if (textGem != null) textGem.Text = "<b>" + price + "</b>";

@@ -14,7 +14,7 @@ namespace Tillisle.Game.World;
 /// </summary>
 public sealed class EatingBuilding : BuildingObject
 {
-    public const float DishScale = 0.22f;
+    public const float DishScale = 0.7f;
 
     public GameObject? eatingPos;
     public string clickClip = GameSounds.Tap;

@@ -142,28 +142,54 @@ public static class BuildingPlay
         return building;
     }
 
+    /// <summary>The front-most free place near the worker, so nothing stands before the building to catch its taps.</summary>
     private static Vector2Int FreeCell(PlayedGame game, Vector2Int size)
     {
         var grid = GridBuildSystem.Instance!;
         var map = MapManager.Instance!;
         var start = game.Peter.CellPos;
-        for (var r = 2; r < 20; r++)
-            for (var dx = -r; dx <= r; dx++)
-                for (var dy = -r; dy <= r; dy++)
-                {
-                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != r) continue;
-                    var area = new GridBound(start + new Vector2Int(dx, dy), size);
-                    if (!grid.CanTakeArea(area) || !area.AllPositionsWithin.All(map.IsZoneUnlock)) continue;
-                    if (area.AllPositionNextTo.Any(c => game.Peter.CanMoveTo(c, out _))) return area.position;
-                }
-        throw new InvalidOperationException("no free cell near the worker");
+        var candidates = new List<Vector2Int>();
+        for (var dx = -10; dx <= 10; dx++)
+            for (var dy = -10; dy <= 10; dy++)
+            {
+                var area = new GridBound(start + new Vector2Int(dx, dy), size);
+                if (!grid.CanTakeArea(area) || !area.AllPositionsWithin.All(map.IsZoneUnlock)) continue;
+                if (area.AllPositionNextTo.Any(c => game.Peter.CanMoveTo(c, out _))) candidates.Add(area.position);
+            }
+        if (candidates.Count == 0) throw new InvalidOperationException("no free place near the worker");
+        return candidates.OrderBy(c => grid.CellToWorld(c).Y).First();
+    }
+
+    /// <summary>
+    /// Ends the guided tutorials for good, as a player who has played them: the island is then saved to its
+    /// own file rather than restored from the tutorial's restore point at the next start.
+    /// </summary>
+    public static void FinishTutorials(this PlayedGame game)
+    {
+        var tutorials = Tillisle.Game.Progression.TutorialController.Instance!;
+        tutorials.SkipTutorial();
+        foreach (var id in tutorials.tutorials.Select(t => t.id)) game.Data.CompleteTutorial(id);
+        game.Data.gameData.isPlayingTutorial = false;
+        game.ClearTalk();
     }
 
     /// <summary>Taps the building's drawing, as a player would.</summary>
     public static void Tap(this PlayedGame game, BuildingObject building)
     {
-        var camera = Camera.Main!;
-        game.Click(camera.WorldToScreen(building.GetRenderPosition() + new Vector3(0, 0.4f, 0)));
+        // The player looks at it first.
+        CameraController.Instance?.MoveTo(building.GameObject, Vector3.Zero, 0.3f);
+        game.Host.StepSeconds(0.5);
+        game.Click(game.ScreenOf(building));
+    }
+
+    /// <summary>A finger's tap on a point of the island: down, a frame, up.</summary>
+    public static void TapWorld(this PlayedGame game, Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreen(world);
+        game.Host.PointerDown(screen);
+        game.Host.Step();
+        game.Host.PointerUp(screen);
+        game.Host.Step();
     }
 
     public static Vector2 Centre(GameObject o) => RectTransform.Of(o).ScreenRect.Center;
