@@ -49,6 +49,8 @@ ZONE_MINIMUM = {
     1: {"ore": 1},
     4: {"ore": 2, "rock": 1},
 }
+# Obstacles the player clears (rubble): building id, cell, size; in sight of the worker, not behind a building.
+OBSTACLES = [("b_20", (13, 13), (2, 2)), ("b_21", (27, 18), (3, 3))]
 OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (2, 2), 0.04), ("ore", (2, 2), 0.03)]
 
 
@@ -139,11 +141,14 @@ def main():
 
     # Fixed objects: buildings of the start zone, then trees, bushes, rocks and ore on free ground.
     taken = set(road_set) | set(centres.values())
+    behind_buildings = set()
     objects = []
-    for building_id, origin, size in FIXED_BUILDINGS:
+    for building_id, origin, size in FIXED_BUILDINGS + OBSTACLES:
         area = [(origin[0] + i, origin[1] + j) for i in range(size[0]) for j in range(size[1])]
-        assert all(a in land and zone_of[a] == START_ZONE for a in area), building_id
+        assert all(a in land and a not in taken and zone_of[a] == zone_of[origin] for a in area), building_id
         taken |= set(area)
+        # A mineral right behind a building (higher on the screen) would hide under its picture.
+        behind_buildings |= {(origin[0] + i, origin[1] + j) for i in range(size[0] + 2) for j in range(size[1] + 2)}
         objects.append({"kind": "building", "id": building_id, "cell": cell(origin), "size": cell(size)})
     for pack_id, c in FIXED_PACKS:
         assert c in land and c not in taken, pack_id
@@ -157,12 +162,14 @@ def main():
             # Only what stands lower on the screen than the end (a smaller x + y) is drawn in front of it.
             span = range(-BRIDGE_CLEARING, BRIDGE_CLEARING + 1)
             taken |= {(ex + i, ey + j) for i in span for j in span if i + j <= 0}
-    # Keep a clear ring around the start zone's centre so the first steps are easy to read.
+    # Keep the start zone's centre clear so the first steps are easy to read.
     sx, sy = centres[START_ZONE]
-    taken |= {(sx + i, sy + j) for i in range(-2, 3) for j in range(-2, 3)}
+    taken |= {(sx + i, sy + j) for i in range(-1, 2) for j in range(-1, 2)}
     def try_place(x, y, kind, size, keep_ring=True):
         area = [(x + i, y + j) for i in range(size[0]) for j in range(size[1])]
         if any(a not in land or a in taken or zone_of[a] != zone_of[(x, y)] for a in area):
+            return False
+        if kind != "building" and any(a in behind_buildings for a in area):
             return False
         # Leave a free cell around every object so paths stay open (the second pass keeps one side free).
         ring = [(x + i, y + j) for i in range(-1, size[0] + 1) for j in range(-1, size[1] + 1)]
@@ -193,6 +200,7 @@ def main():
                     break
                 try_place(x, y, kind, size) or try_place(x, y, kind, size, keep_ring=False)
             assert count() >= minimum.get(kind, 0), ("zone", zone_id, "too small for", kind)
+
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):

@@ -26,6 +26,13 @@ public static class GameBoot
         UI.InventoryUI.RegisterTemplate(runtime);
         UI.SettingPanel.RegisterTemplate(runtime);
         UI.UpgradeBridgeUI.RegisterTemplate(runtime);
+        UI.MoveObjectUI.RegisterTemplate(runtime);
+        UI.BuildingUI.RegisterTemplate(runtime);
+        UI.UpgradeHouseUI.RegisterTemplate(runtime);
+        UI.CraftingUI.RegisterTemplate(runtime);
+        UI.EatingUI.RegisterTemplate(runtime);
+        UI.ResourceMissingMultiple.RegisterTemplate(runtime);
+        UI.ResourceMissingSingle.RegisterTemplate(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
@@ -33,10 +40,14 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.LevelupUI.TemplateKey]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.LevelupUI.TemplateKey,
+            UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
+
+            UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey]);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();
         hud.openSettings = () => UI.UIHolder.Find<UI.SettingPanel>()?.Show();
+        hud.openBuildShop = tab => UI.UIHolder.Find<UI.BuildingUI>()?.Show(tab);
     }
 
     private static void RegisterScenes(Runtime runtime)

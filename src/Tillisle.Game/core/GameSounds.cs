@@ -13,6 +13,8 @@ public static class GameSounds
     public const string Coin = "coin";
     public const string LevelUp = "level_up";
     public const string Refuse = "refuse";
+    public const string Place = "place";
+    public const string Build = "build";
     public const string IslandMusic = "music_island_1";
     public const string SplashMusic = "splash";
 
@@ -26,6 +28,9 @@ public static class GameSounds
         [Coin] = () => Synth.Chord(Coin, [Synth.Frequency("B5"), Synth.Frequency("E6")], 0.18f, Waveform.Triangle, Envelope.Pluck, 0.35f),
         [LevelUp] = () => Synth.Tune(LevelUp, [new("C5", 0.5f), new("E5", 0.5f), new("G5", 0.5f), new("C6", 1.5f)], 240, null, Waveform.Triangle, 0.4f),
         [Refuse] = () => Synth.Sweep(Refuse, 320, 180, 0.2f, Waveform.Square, Envelope.Pluck, 0.25f),
+        [Place] = () => Synth.Mix(Place, Synth.Noise("n", 0.1f, 0.15f, Envelope.Pluck, 0.4f), Synth.Tone("t", 110, 0.14f, Waveform.Sine, Envelope.Pluck, 0.5f)),
+        [Build] = () => Synth.Sequence(Build, Synth.Tone("a", Synth.Frequency("C5"), 0.08f, Waveform.Triangle, Envelope.Pluck, 0.35f),
+            Synth.Tone("b", Synth.Frequency("G5"), 0.08f, Waveform.Triangle, Envelope.Pluck, 0.35f), Synth.Tone("c", Synth.Frequency("C6"), 0.16f, Waveform.Triangle, Envelope.Pluck, 0.35f)),
         [IslandMusic] = () => Synth.Tune(IslandMusic,
             [new("E5", 1), new("G5", 1), new("A5", 2), new("G5", 1), new("E5", 1), new("D5", 2),
              new("C5", 1), new("D5", 1), new("E5", 1), new("G5", 1), new("E5", 2), new("-", 2)],

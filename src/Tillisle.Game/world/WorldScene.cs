@@ -21,6 +21,7 @@ public static class WorldScene
     {
         WorldTemplates.Register(runtime);
         EnergyPackTemplates.Register(runtime);
+        BuildingTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }
 
