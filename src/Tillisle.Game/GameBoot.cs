@@ -26,6 +26,8 @@ public static class GameBoot
         UI.InventoryUI.RegisterTemplate(runtime);
         UI.SettingPanel.RegisterTemplate(runtime);
         UI.UpgradeBridgeUI.RegisterTemplate(runtime);
+        UI.PlantingUI.RegisterTemplate(runtime);
+        UI.HarvestCropUI.RegisterTemplate(runtime);
         UI.MoveObjectUI.RegisterTemplate(runtime);
         UI.BuildingUI.RegisterTemplate(runtime);
         UI.UpgradeHouseUI.RegisterTemplate(runtime);
@@ -40,7 +42,7 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.LevelupUI.TemplateKey,
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.LevelupUI.TemplateKey, UI.PlantingUI.TemplateKey, UI.HarvestCropUI.TemplateKey,
             UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
 
             UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey]);

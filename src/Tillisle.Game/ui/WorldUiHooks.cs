@@ -21,6 +21,8 @@ public static class WorldUiHooks
         ui.OpenGemShop = () => UIPlay.Instance?.OnClickAddGem();
         ui.OpenEnergyShop = () => UIPlay.Instance?.OnClickAddEnergy();
         ui.OpenBridgeRepair = (id, animate) => UIHolder.Find<UpgradeBridgeUI>()?.Init(id, animate);
+        ui.OpenPlanting = farm => UIHolder.Find<PlantingUI>()?.Show(farm);
+        ui.OpenCropHarvest = () => UIHolder.Find<HarvestCropUI>()?.Show();
         ui.ShowMoveBar = (yes, no) =>
         {
             if (MoveObjectUI.Instance is not { } bar) return;

@@ -22,6 +22,7 @@ public static class WorldScene
         WorldTemplates.Register(runtime);
         EnergyPackTemplates.Register(runtime);
         BuildingTemplates.Register(runtime);
+        FarmTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }
 

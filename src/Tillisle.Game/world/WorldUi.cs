@@ -36,6 +36,12 @@ public sealed class WorldUi
     /// <summary>The missing-item popup: item id, missing amount, what to do once bought.</summary>
     public Action<string, int, Action>? ShowMissingItem;
 
+    /// <summary>Opens the seed popup for an empty farm plot.</summary>
+    public Action<Farm>? OpenPlanting;
+
+    /// <summary>Opens the sickle popup over the ripe farm plots.</summary>
+    public Action? OpenCropHarvest;
+
     /// <summary>Opens the bridge repair popup for a bridge id, popping it in when asked.</summary>
     public Action<string, bool>? OpenBridgeRepair;
 
