@@ -20,6 +20,8 @@ public static class GameBoot
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
         ProceduralArt.Install(runtime);
+        runtime.Register<IAdMineralSource>(new AdMineralSource());
+        World.WorldUi.Of(runtime).Ads = new WorldAds();
         World.WorldScene.Install(runtime);
         MapPopup.RegisterTemplate(runtime);
         Progression.LevelupUI.RegisterTemplate(runtime);

@@ -50,7 +50,7 @@ public sealed class WorldUi
     /// <summary>A sound by clip name; the game's sound effects when empty.</summary>
     public Action<string>? PlaySound;
 
-    // UNBUILT: the advertisement facade; no interface fills this, so an ad mineral's video is never ready.
+    /// <summary>The ad facade; without one an ad mineral's video is never ready.</summary>
     public IWorldAds? Ads;
 
     /// <summary>The hooks of the calling thread's world.</summary>
