@@ -19,7 +19,7 @@ public sealed class AdMediationSdk : Component
     public bool IsPaused { get; private set; }
 
     public event Action? RewardedVideoOnAdRewarded, RewardedVideoOnAdClosed, RewardedVideoOnAdOpened, RewardedVideoOnAdShowFailed;
-    public event Action? InterstitialOnAdReady, InterstitialOnAdShowSucceeded, InterstitialOnAdShowFailed, InterstitialOnAdClosed;
+    public event Action? InterstitialOnAdShowSucceeded, InterstitialOnAdShowFailed, InterstitialOnAdClosed;
     public event Action<ImpressionData>? ImpressionDataReady;
 
     private readonly Queue<Action> pending = new();

@@ -26,7 +26,6 @@ public sealed class WorldUi
     public Func<string>? CurrentDialogId;
 
     /// <summary>The energy flash-sale check after an energy shortage.</summary>
-    // UNBUILT: the flash sale; no interface fills this hook or the next.
     public Action? CheckFlashSale;
 
     public Func<bool>? IsFlashSaleShowing;
