@@ -8,8 +8,8 @@ using Tillisle.Game.Core;
 namespace Tillisle.Game.UI;
 
 /// <summary>
-/// The full-window placeholder of an ad: a little boat sailing over waves, a countdown ring with its
-/// number, and a close button. A rewarded video can only be closed once its countdown is over; an
+/// The full-window placeholder of an ad: a little boat sailing over waves, a timeline and the seconds
+/// left, and a close button. A rewarded video can only be closed once its countdown is over; an
 /// interstitial can be skipped after its delay. Counts real time, so a paused game does not stop it.
 /// </summary>
 public sealed class AdVideoScreen : Component
@@ -21,7 +21,7 @@ public sealed class AdVideoScreen : Component
     public float elapsed;
     public Image? countDownCircle, boat, sun;
     public Label? countDownText;
-    public GameObject? closeBtn;
+    public GameObject? closeBtn, countDown;
 
     private Action<bool>? onEnded;
     private bool ended;
@@ -50,7 +50,7 @@ public sealed class AdVideoScreen : Component
         film.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(960, 540));
         film.HitTarget = false;
         var sky = Ui.Panel(film, "Sky", new Color(150, 205, 235, 255), new Vector2(960, 300), 12);
-        sky.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(960, 300), new Vector2(0, -150));
+        sky.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(960, 300));
         sun = Ui.Panel(sky, "Sun", new Color(255, 214, 90, 255), new Vector2(90, 90), 45);
         sun.RectTransform.Place(new Vector2(0.8f, 0.7f), new Vector2(90, 90));
         for (var i = 0; i < 6; i++)
@@ -67,18 +67,19 @@ public sealed class AdVideoScreen : Component
         var note = Ui.Label(canvas, "StandIn", GameUtils.GetTranslateText("Ad_StandIn_Note"), 20, Color.White.WithAlpha(0.7f));
         note.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(900, 40), new Vector2(0, 30));
 
-        var ringBack = Ui.Panel(canvas, "CountDown", new Color(0, 0, 0, 160), new Vector2(76, 76), 38);
-        ringBack.RectTransform.Place(new Vector2(1, 1), new Vector2(76, 76), new Vector2(-60, -60));
-        ringBack.HitTarget = false;
-        countDownCircle = Ui.Image(ringBack, "Circle", Palette.Primary);
-        countDownCircle.RectTransform.Stretch(4, 4, 4, 4);
-        countDownCircle.CornerRadius = 34;
-        countDownCircle.FillMethod = FillMethod.Radial;
+        // The film's timeline runs out along its bottom edge; the number counts the seconds left.
+        var timeline = Ui.Panel(film, "Timeline", new Color(0, 0, 0, 90), new Vector2(920, 10), 5);
+        timeline.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(920, 10), new Vector2(0, 18));
+        timeline.HitTarget = false;
+        countDownCircle = Ui.Image(timeline, "Left", Palette.Energy);
+        countDownCircle.RectTransform.Stretch();
+        countDownCircle.CornerRadius = 5;
         countDownCircle.HitTarget = false;
-        var hole = Ui.Panel(ringBack, "Hole", new Color(12, 14, 20, 255), new Vector2(56, 56), 28);
-        hole.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(56, 56));
-        hole.HitTarget = false;
-        countDownText = Ui.Label(ringBack, "Number", "", 28, Color.White);
+        var badge = Ui.Panel(canvas, "CountDown", new Color(0, 0, 0, 160), new Vector2(72, 72), 36);
+        badge.RectTransform.Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-60, -60));
+        badge.HitTarget = false;
+        countDownText = Ui.Label(badge, "Number", "", 30, Color.White);
+        countDown = badge.GameObject;
 
         var close = Ui.Button(canvas, "AdClose", "X", OnClickClose, Palette.Refusal, new Vector2(64, 64));
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-60, -60));
@@ -98,7 +99,7 @@ public sealed class AdVideoScreen : Component
         var left = Math.Max(0, waitSeconds - elapsed);
         if (countDownText != null) countDownText.Text = "<b>" + ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture) + "</b>";
         if (countDownCircle != null) countDownCircle.FillAmount = waitSeconds <= 0 ? 0 : left / waitSeconds;
-        countDownCircle?.GameObject.Parent?.SetActive(!Finished);
+        countDown?.SetActive(!Finished);
         closeBtn?.SetActive(Finished);
         if (boat != null)
         {

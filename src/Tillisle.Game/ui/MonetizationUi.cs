@@ -9,7 +9,7 @@ namespace Tillisle.Game.UI;
 
 /// <summary>
 /// Puts the offers, the watch-ads track and the gem shop into an island's interface: offer icons down
-/// the HUD's left side, the track's button, the offer popups over the HUD, and the shop's popups.
+/// the HUD's right side, the track's button, the offer popups over the HUD, and the shop's popups.
 /// </summary>
 public static class MonetizationUi
 {
@@ -32,7 +32,7 @@ public static class MonetizationUi
         var layer = Ui.Rect(root, "OfferLayer").Stretch();
         layer.GameObject.SetSiblingIndex(root.Children.Count() - 2);
 
-        var y = -150f;
+        var y = -100f;
         OfferView.Build<SaleEnergy>(root, layer, Constants.ID.ENERGY_ID, "Energy_Offer", ref y);
         OfferView.Build<SaleGemQuest>(root, layer, Constants.ID.GEM_ID, "Gem_Offer", ref y);
         OfferView.Build<SaleGem>(root, layer, Constants.ID.GEM_ID, "Gem_Offer", ref y);
@@ -47,7 +47,7 @@ public static class MonetizationUi
     private static void BuildRelaxButton(GameObject root, float y)
     {
         var holder = Ui.Rect(root, "AdsRelax", new Vector2(84, 84));
-        holder.Place(new Vector2(0, 1), new Vector2(84, 84), new Vector2(24, y - 10), new Vector2(0, 1));
+        holder.Place(new Vector2(1, 1), new Vector2(84, 84), new Vector2(-40, y - 10), new Vector2(1, 1));
         var button = new BtnAdsRelax();
         var face = Ui.Panel(holder, "BtnAdsRelax", new Color(20, 24, 32, 200), new Vector2(84, 84), 42);
         face.RectTransform.Stretch();

@@ -6,7 +6,7 @@ using Tillisle.Game.Core;
 
 namespace Tillisle.Game.UI;
 
-/// <summary>Lays out an offer: its HUD icon with discount and countdown, and its popup with the pack's items and a buy button.</summary>
+/// <summary>Lays out an offer: its HUD icon (down the right side) with discount and countdown, and its popup with the pack's items and a buy button.</summary>
 public static class OfferView
 {
     public const int SideElements = 3;
@@ -18,7 +18,7 @@ public static class OfferView
 
         // The icon, on the HUD's left side.
         var icon = Ui.Panel(RectTransform.Of(hudRoot), typeof(T).Name + "Icon", new Color(20, 24, 32, 200), new Vector2(84, 84), 42);
-        icon.RectTransform.Place(new Vector2(0, 1), new Vector2(84, 84), new Vector2(24, y), new Vector2(0, 1));
+        icon.RectTransform.Place(new Vector2(1, 1), new Vector2(84, 84), new Vector2(-40, y), new Vector2(1, 1));
         icon.AddComponent<Button>().OnClick.AddListener(offer.OnClickIcon);
         icon.AddComponent<ButtonAudioClick>();
         var face = Ui.Panel(icon, "Face", Palette.Panel, new Vector2(72, 72), 36);
@@ -54,14 +54,14 @@ public static class OfferView
         sale.RectTransform.Place(new Vector2(0, 1), new Vector2(110, 110), new Vector2(40, -40));
         offer.textSale = Ui.Label(sale, "Text", "", 24, Color.White);
 
-        offer.mainElement = Element(panel, "Main", new Vector2(220, 180), new Vector2(0, 50), 120, 34);
+        offer.mainElement = Element(panel, "Main", new Vector2(200, 150), new Vector2(0, 45), 96, 32);
         for (var i = 0; i < SideElements; i++)
-            offer.sideElements.Add(Element(panel, "Side" + i, new Vector2(120, 110), new Vector2(-140 + i * 140, -105), 60, 24));
+            offer.sideElements.Add(Element(panel, "Side" + i, new Vector2(120, 110), new Vector2(-140 + i * 140, -95), 56, 22));
 
         var clock = Ui.Panel(panel, "Clock", new Color(20, 24, 32, 150), new Vector2(150, 36), 18);
-        clock.RectTransform.Place(new Vector2(1, 1), new Vector2(150, 36), new Vector2(-120, -100));
+        clock.RectTransform.Place(new Vector2(1, 1), new Vector2(150, 36), new Vector2(-30, -104), new Vector2(1, 1));
         offer.textCountDown = Ui.Label(clock, "Text", "", 20, Color.White);
-        offer.buttonBuy = Panels.Primary(panel, "BuyOffer", "<b>" + GameUtils.GetTranslateText("Buy") + "</b>", offer.OnClickBuy, new Vector2(0.5f, 0), new Vector2(240, 66), new Vector2(0, 50));
+        offer.buttonBuy = Panels.Primary(panel, "BuyOffer", "<b>" + GameUtils.GetTranslateText("Buy") + "</b>", offer.OnClickBuy, new Vector2(0.5f, 0), new Vector2(240, 62), new Vector2(0, 22));
         offer.buttonBuy.AddComponent<ButtonAudioClick>();
 
         var holder = Ui.Rect(hudRoot, typeof(T).Name);

@@ -15,7 +15,7 @@ public sealed partial class UIPlay
     public const int AdsEnergyThreshold = 20;
     public const float AdsButtonSeconds = 30f;
 
-    /// <summary>The radial fill of the ad button, emptying over its 30 s.</summary>
+    /// <summary>The fill of the ad button's time bar, emptying over its 30 s.</summary>
     public Image? adsCooldown;
     private Routine? adsButtonRoutine;
 
@@ -91,17 +91,20 @@ public sealed partial class UIPlay
         btnAds?.SetActive(false);
     }
 
-    /// <summary>Dresses the empty ad-button holder: a round button with a play mark and the emptying ring.</summary>
+    /// <summary>Dresses the empty ad-button holder: a round button with a play mark and the emptying time bar.</summary>
     public static void BuildAdsButton(UIPlay hud, RectTransform holder)
     {
         var ring = Ui.Panel(holder, "Ring", new Color(20, 24, 32, 200), new Vector2(72, 72), 36);
         ring.RectTransform.Stretch();
         ring.AddComponent<Button>().OnClick.AddListener(hud.OnClickWatchAdsBtn);
         ring.AddComponent<ButtonAudioClick>();
-        var fill = Ui.Image(ring, "Cooldown", Palette.Energy);
-        fill.RectTransform.Stretch(3, 3, 3, 3);
-        fill.CornerRadius = 33;
-        fill.FillMethod = FillMethod.Radial;
+        // The time the offer stays runs out in a bar under the button.
+        var bar = Ui.Panel(holder, "Time", new Color(20, 24, 32, 200), new Vector2(64, 10), 5);
+        bar.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(64, 10), new Vector2(0, -32));
+        bar.HitTarget = false;
+        var fill = Ui.Image(bar, "Cooldown", Palette.Energy);
+        fill.RectTransform.Stretch(2, 2, 2, 2);
+        fill.CornerRadius = 3;
         fill.HitTarget = false;
         hud.adsCooldown = fill;
         var face = Ui.Panel(ring, "Face", Palette.Panel, new Vector2(58, 58), 29);
@@ -114,6 +117,6 @@ public sealed partial class UIPlay
         energy.PreserveAspect = true;
         energy.HitTarget = false;
         var tag = Ui.Label(ring, "Label", "<b>" + GameUtils.GetTranslateText("Free") + "</b>", 18, Color.White);
-        tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(90, 24), new Vector2(0, -12));
+        tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(90, 24), new Vector2(0, -14));
     }
 }
