@@ -50,6 +50,8 @@ public sealed class PurchaseConfirmPopup : Component, IPopup
             var shown = i < pack.items.Count && i < pack.amounts.Count;
             row.SetActive(shown);
             if (!shown) continue;
+            var count = Math.Min(MaxRows, Math.Min(pack.items.Count, pack.amounts.Count));
+            RectTransform.Of(row).AnchoredPosition = new Vector2((i - (count - 1) / 2f) * 130, 55);
             amount.Text = "<b>x" + pack.amounts[i].ToString(CultureInfo.InvariantCulture) + "</b>";
             icon.Sprite = null;
             sprites?.GetIconSprite(pack.items[i], s => { if (icon.Alive) icon.Sprite = s; });
@@ -95,23 +97,23 @@ public sealed class PurchaseConfirmPopup : Component, IPopup
         for (var i = 0; i < MaxRows; i++)
         {
             var row = Ui.Panel(panel, "Item" + i, new Color(255, 255, 255, 120), new Vector2(120, 130), 16);
-            row.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 130), new Vector2(-195 + i * 130, 30));
+            row.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(120, 130), new Vector2(0, 55));
             row.HitTarget = false;
             var icon = Ui.Image(row, "Icon", Color.White);
-            icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(76, 76), new Vector2(0, -46));
+            icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(76, 76), new Vector2(0, -10));
             icon.PreserveAspect = true;
             icon.HitTarget = false;
             var amount = Ui.Label(row, "Amount", "", 24, Palette.Text);
-            amount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(116, 34), new Vector2(0, 22));
+            amount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(116, 34), new Vector2(0, 8));
             view.rows.Add((row.GameObject, icon, amount));
         }
         view.textPrice = Ui.Label(panel, "Price", "", 30, Palette.Text);
-        view.textPrice.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(400, 40), new Vector2(0, 140));
+        view.textPrice.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(400, 40), new Vector2(0, 162));
         var note = Ui.Label(panel, "Note", GameUtils.GetTranslateText("Purchase_StandIn_Note"), 18, Palette.Text.WithAlpha(0.75f));
-        note.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 30), new Vector2(0, 108));
-        Panels.Primary(panel, "PurchaseCancel", "<b>" + GameUtils.GetTranslateText("Cancel") + "</b>", view.OnClickCancel, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(-120, 52), Palette.Refusal)
+        note.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 30), new Vector2(0, 126));
+        Panels.Primary(panel, "PurchaseCancel", "<b>" + GameUtils.GetTranslateText("Cancel") + "</b>", view.OnClickCancel, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(-120, 36), Palette.Refusal)
             .AddComponent<ButtonAudioClick>();
-        Panels.Primary(panel, "PurchaseBuy", "<b>" + GameUtils.GetTranslateText("Buy") + "</b>", view.OnClickBuy, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(120, 52))
+        Panels.Primary(panel, "PurchaseBuy", "<b>" + GameUtils.GetTranslateText("Buy") + "</b>", view.OnClickBuy, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(120, 36))
             .AddComponent<ButtonAudioClick>();
         return root.GameObject;
     }

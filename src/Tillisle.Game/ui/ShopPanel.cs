@@ -139,17 +139,17 @@ public sealed class ShopPanel : Component, IPopup, IMessageHandle
         {
             var card = Panels.Framed(panel, "Card" + i, new Vector2(180, 330), new Vector2(0.5f, 0.5f), new Vector2(-400 + i * 200, -30));
             var shine = Ui.Panel(card, "Shine", Palette.Gem.WithAlpha(0.18f), new Vector2(150, 150), 75);
-            shine.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -95));
+            shine.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(150, 150), new Vector2(0, -16));
             shine.HitTarget = false;
             var size = 70 + i * 14;
             var gem = Ui.Image(card, "Gem", Color.White, gemIcon);
-            gem.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(size, size), new Vector2(0, -95));
+            gem.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(size, size), new Vector2(0, -91 + size / 2f), new Vector2(0.5f, 0.5f));
             gem.PreserveAspect = true;
             gem.HitTarget = false;
             var amount = Ui.Label(card, "Amount", "", 34, Palette.Text);
-            amount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(170, 44), new Vector2(0, 130));
+            amount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(170, 44), new Vector2(0, 118));
             var card1 = i;
-            var buy = Panels.Primary(card, "BuyPack" + i, "", () => shop.OnClickBuy(card1), new Vector2(0.5f, 0), new Vector2(150, 60), new Vector2(0, 56));
+            var buy = Panels.Primary(card, "BuyPack" + i, "", () => shop.OnClickBuy(card1), new Vector2(0.5f, 0), new Vector2(150, 60), new Vector2(0, 36));
             buy.AddComponent<ButtonAudioClick>();
             var price = buy.GameObject.GetComponentInChildren<Label>()!;
             price.FontSize = 26;
