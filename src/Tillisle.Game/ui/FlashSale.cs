@@ -77,8 +77,8 @@ public sealed class FlashSale : Component
         boundPackName = pack.name;
         var energy = pack.amounts.Count > 0 ? pack.amounts[0].ToString(System.Globalization.CultureInfo.InvariantCulture) : "0";
         if (textEnergyHolder != null)
-            foreach (var label in textEnergyHolder.GetComponentsInChildren<Label>())
-                if (label.GameObject.ActiveInHierarchy) label.Text = "<b>" + energy + "</b>";
+            foreach (var label in textEnergyHolder.GetComponentsInChildren<Label>(includeInactive: true))
+                if (label.GameObject.ActiveSelf) label.Text = "<b>" + energy + "</b>";
         if (textSale != null) textSale.Text = "<b>-" + pack.sale + "%</b>";
         Cloud?.LogFlashSale("show_popup");
         background?.SetActive(true);

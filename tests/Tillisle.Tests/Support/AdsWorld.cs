@@ -25,6 +25,7 @@ public sealed class AdsWorld : IDisposable
         new() { name = "gems_big", id = "t2", items = ["ss_001", "ss_000"], amounts = [500, 50] },
         new() { name = "no_tier", id = "t9", items = ["ss_001"], amounts = [1] },
         new() { name = "energy_offer", id = "t1", lifeTime = 3600, sale = 60, items = ["ss_000", "ss_001"], amounts = [200, 20] },
+        new() { name = "flash_energy_2", id = "t1", sale = 50, quota = 1, showCoolDown = 3600, items = ["ss_000"], amounts = [300] },
     ];
 
     public static PlayerClassifyData Classify()
