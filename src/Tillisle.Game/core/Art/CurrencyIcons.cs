@@ -13,6 +13,7 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("coin", Coin);
         yield return ArtPiece.Item("gift", Gift);
         yield return ArtPiece.Item("ad", Ad);
+        yield return ArtPiece.Item("tick", Tick);
     }
 
     /// <summary>A lightning bolt centred on (x, y), <paramref name="size"/> units tall.</summary>
@@ -22,6 +23,15 @@ public static class CurrencyIcons
         float[] pts = [8, -44, -26, 6, -4, 6, -12, 44, 26, -10, 4, -10, 16, -44];
         for (var i = 0; i < pts.Length; i += 2) { pts[i] = x + pts[i] * k; pts[i + 1] = y + pts[i + 1] * k; }
         return c.Grow(c.Poly(pts), 1.5f * k);
+    }
+
+    /// <summary>A green badge with a white check: something is ready.</summary>
+    private static void Tick(ArtCanvas c)
+    {
+        var green = Color.FromHex("4CB848");
+        c.Ball(c.Circle(50, 50, 40), green);
+        var check = c.Stroke(30, 52, 45, 66, 7).Union(c.Stroke(45, 66, 72, 36, 7));
+        c.Fill(check, Color.White);
     }
 
     private static void Energy(ArtCanvas c)
