@@ -129,7 +129,7 @@ public sealed partial class MapManager : IItemSourceFinder
         // The trade boat, among the other sources this build has.
         foreach (var source in sources.Where(s => s.StartsWith('o')))
             if (FindOrderSource(source)) return true;
-        // Buildings, animals, plots and decorations are not on the island in this build.
+        // UNBUILT: buildings, animals, plots and decorations as item sources on the island.
         return false;
     }
 
