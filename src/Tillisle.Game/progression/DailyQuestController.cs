@@ -131,7 +131,7 @@ public sealed class DailyQuestController : GameManager, IMessageHandle
         foreach (var definition in dailyQuestsSO ?? [])
             if (definition.groupId is >= 1 and <= GroupCount && definition.IsUnlock()) groups[definition.groupId - 1].Add(definition);
 
-        var random = data?.random ?? new Random();
+        var random = Runtime.Current.Random;
         Pick(groups[4], random);
         for (var g = 0; g < 4; g++) Pick(groups[g], random);
         if (block.activeQuests.Count <= 4)
