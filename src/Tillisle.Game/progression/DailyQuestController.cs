@@ -39,7 +39,11 @@ public sealed class DailyQuestController : GameManager, IMessageHandle
         Bus?.AddSubscriber(OrvMessageType.OnReplaceData, this);
         dailyQuestsSO ??= DailyQuestDefinition.ReadAll(Runtime.Current.Content.ReadText(DailyQuestDefinition.ContentKey), e => Runtime.Current.Log.Error(e));
         dailyQuestDict.Clear();
-        foreach (var definition in dailyQuestsSO) dailyQuestDict.TryAdd(definition.id, definition);
+        foreach (var definition in dailyQuestsSO)
+        {
+            definition.owner = this;
+            dailyQuestDict.TryAdd(definition.id, definition);
+        }
         this.StartRoutine(FinishWhenClockIsSet());
     }
 

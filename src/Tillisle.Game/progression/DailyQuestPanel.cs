@@ -186,7 +186,8 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
 
     // ---- the popup's look ----
     private static readonly Vector2 PanelSize = new(820, 620);
-    private static readonly Vector2 RowSize = new(760, 74);
+    private static readonly Vector2 RowSize = new(760, 66);
+    private static readonly Color RowColour = new(242, 228, 198);
 
     private static GameObject Build(GameObject parent)
     {
@@ -209,9 +210,9 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
         PopupGift.BuildBox(box, "Picture", new Color(206, 84, 120), 0.46f);
         ui.bonusBox = box.GameObject;
 
-        var rows = Ui.Rect(panel, "Rows", new Vector2(RowSize.X, 5 * RowSize.Y + 32));
-        rows.Place(new Vector2(0.5f, 1), new Vector2(RowSize.X, 5 * (RowSize.Y + 8)), new Vector2(0, -168), new Vector2(0.5f, 1));
-        rows.AddComponent<VerticalLayoutGroup>().Spacing = 8;
+        var rows = Ui.Rect(panel, "Rows", new Vector2(RowSize.X, 5 * (RowSize.Y + 6)));
+        rows.Place(new Vector2(0.5f, 1), new Vector2(RowSize.X, 5 * (RowSize.Y + 6)), new Vector2(0, -166), new Vector2(0.5f, 1));
+        rows.AddComponent<VerticalLayoutGroup>().Spacing = 6;
         ui.rowTemplate = () => BuildRow(ui, rows);
         ui.elements.Add(BuildRow(ui, rows));
 
@@ -252,15 +253,15 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
 
     private static DailyQuestElement BuildRow(DailyQuestPanel ui, RectTransform rows)
     {
-        var card = Ui.Panel(rows, "Quest", new Color(255, 250, 235), RowSize, 14);
+        var card = Ui.Panel(rows, "Quest", RowColour, RowSize, 14);
         var row = card.AddComponent<DailyQuestElement>();
         row.textDescription = Ui.Label(card, "Description", "", 24, Palette.Text, Alignment.Left);
         row.textDescription.RectTransform.Place(new Vector2(0, 1), new Vector2(380, 34), new Vector2(18, -6), new Vector2(0, 1));
         row.textDescription.AutoSize = true;
         row.progressSlider = Ui.Slider(card, "Progress", 0, new Vector2(300, 16), Palette.Experience);
-        row.progressSlider.RectTransform.Place(new Vector2(0, 0), new Vector2(300, 16), new Vector2(18, 14), new Vector2(0, 0));
+        row.progressSlider.RectTransform.Place(new Vector2(0, 0), new Vector2(300, 16), new Vector2(18, 10), new Vector2(0, 0));
         row.textProgress = Ui.Label(card, "ProgressText", "", 20, Palette.Text, Alignment.Left);
-        row.textProgress.RectTransform.Place(new Vector2(0, 0), new Vector2(110, 26), new Vector2(328, 9), new Vector2(0, 0));
+        row.textProgress.RectTransform.Place(new Vector2(0, 0), new Vector2(110, 26), new Vector2(328, 5), new Vector2(0, 0));
 
         row.iconReward = Ui.Image(card, "RewardIcon", Color.White);
         row.iconReward.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(48, 48), new Vector2(-266, 0), new Vector2(1, 0.5f));
@@ -269,7 +270,7 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
         row.textReward = Ui.Label(card, "Reward", "", 24, Palette.Text, Alignment.Left);
         row.textReward.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(60, 34), new Vector2(-200, 0), new Vector2(1, 0.5f));
 
-        var size = new Vector2(150, 52);
+        var size = new Vector2(150, 48);
         var at = new Vector2(-14, 0);
         row.btnGo = Panels.Primary(card, "Go", "<b>" + GameUtils.GetTranslateText("Go") + "</b>", row.OnClickGo, new Vector2(1, 0.5f), size, at + new Vector2(-80, 0), Palette.Blue);
         row.btnClaim = Panels.Primary(card, "Claim", "<b>" + GameUtils.GetTranslateText("Claim") + "</b>", row.OnClickClaim, new Vector2(1, 0.5f), size, at + new Vector2(-80, 0));

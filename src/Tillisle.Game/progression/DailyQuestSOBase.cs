@@ -33,7 +33,10 @@ public abstract class DailyQuestSOBase : IMessageHandle
     public abstract bool IsUnlock();
 
     protected static DataController? Data => ManagerContainer.Instance?.GetManager<DataController>();
-    protected static DailyQuestController? Controller => ManagerContainer.Instance?.GetManager<DailyQuestController>();
+    /// <summary>The controller that holds this definition; set when it reads its definitions.</summary>
+    internal DailyQuestController? owner;
+
+    protected DailyQuestController? Controller => owner ?? ManagerContainer.Instance?.GetManager<DailyQuestController>();
 
     /// <summary>Adds to today's entry of this quest; a definition whose entry is gone (another day, a replaced record) counts nothing.</summary>
     public virtual void Progressing(int progressing)

@@ -124,7 +124,7 @@ public sealed class OrderSourceObject : Component, IMessageHandle, IPointerHandl
         look.AddComponent(new SpriteRenderer { Sprite = sprite });
         o.AddComponent(new BoxCollider2D { Size = new Vector2(2.4f, 2f), Offset = new Vector2(0, 0.8f) });
         var boat = new OrderSourceObject { id = place.id, unlockLevel = place.unlockLevel, unlockQuestId = place.unlockQuestId };
-        var tick = new GameObject(runtime, "Tick", o) { LocalPosition = new Vector3(0.7f, 2.2f, 0) };
+        var tick = new GameObject(runtime, "Tick", o) { LocalPosition = new Vector3(0.75f, 1.35f, 0) };
         tick.AddComponent(new SpriteRenderer { Sprite = art?.Icon("tick"), SortingOrder = 5 });
         tick.LocalScale = new Vector3(0.6f, 0.6f, 1);
         tick.SetActive(false);

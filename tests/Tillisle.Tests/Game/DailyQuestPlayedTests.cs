@@ -207,6 +207,19 @@ public class DailyQuestPlayedTests
             panel = OpenPanel(game);
             Assert.False(gift.IsShown);
             Assert.Equal(gems + 8, game.Data.Gem);
+
+            // A day with four quests after one of five: the fifth row goes, and a leftover tap on it pays nothing.
+            var leftover = panel.elements[4];
+            var block = Block(game);
+            block.activeQuests = block.activeQuests.Take(4).Select(e => new DailyQuestElementState { id = e.id, progress = 999 }).ToList();
+            block.hasReceiveReward = false;
+            panel.ResetElements();
+            panel.InitPanel();
+            Assert.False(leftover.GameObject.ActiveSelf);
+            var stock = game.Data.GetItem(leftover.data!.reward!.id);
+            leftover.OnClickClaim();
+            Assert.Equal(stock, game.Data.GetItem(leftover.data.reward.id));
+            Assert.Equal(4, ShownRows(panel).Count);
         }
         finally
         {

@@ -80,6 +80,19 @@ public class TradeBoatPlayedTests
             // Nothing in the bag yet: every slot offers its gem price instead of Give.
             Assert.All(board.requestTrades, s => Assert.False(s.CanGive));
 
+            // An item without a gem price is not for sale: no gem button, and its order cannot be bought.
+            var asked = orders[0].requirement;
+            orders[0].requirement = new CountObject("r_001", 3);
+            board.Show();
+            Assert.False(board.requestTrades[0].CanGive);
+            Assert.False(Panels.Holder(board.requestTrades[0].btnGem!).ActiveSelf);
+            game.Data.Gem = 50;
+            board.requestTrades[0].OnClickUseGem();
+            Assert.Equal((0, 50), (board.CompletedCount, game.Data.Gem));
+            orders[0].requirement = asked;
+            board.Show();
+            game.Host.StepSeconds(0.6);
+
             // Discarding the fourth order locks its slot for half an hour with a new order of the same level.
             var discarded = orders[3].id;
             Tap(game, board.requestTrades[3].btnRefresh!);
@@ -132,7 +145,19 @@ public class TradeBoatPlayedTests
                     Assert.Equal(stock - need, game.Data.GetItem(item));
                 }
                 Assert.Equal(done, board.CompletedCount);
-                if (TradeBoatUI.GiftCounts.Contains(done)) paid.Add(CollectBox(game, gift));
+                if (done == 6)
+                {
+                    // The board closed while its box still shakes: the box pays on its way out.
+                    var before = (game.Data.Coin, game.Data.Gem, game.Data.Energy);
+                    board.Close();
+                    game.Host.StepSeconds(0.6);
+                    Assert.False(gift.IsShown);
+                    paid.Add((game.Data.Coin - before.Coin, game.Data.Gem - before.Gem, game.Data.Energy - before.Energy));
+                    board.Show();
+                    game.Host.StepSeconds(0.6);
+                    Assert.False(gift.IsShown);
+                }
+                else if (TradeBoatUI.GiftCounts.Contains(done)) paid.Add(CollectBox(game, gift));
                 else Assert.False(gift.IsShown, $"a box after order {done}");
                 if (done == 4) Assert.Equal([1, 2, 3], ShownBoxes(board));
             }
