@@ -126,7 +126,7 @@ public sealed class OrderSourceObject : Component, IMessageHandle, IPointerHandl
         var boat = new OrderSourceObject { id = place.id, unlockLevel = place.unlockLevel, unlockQuestId = place.unlockQuestId };
         var tick = new GameObject(runtime, "Tick", o) { LocalPosition = new Vector3(0.75f, 1.35f, 0) };
         tick.AddComponent(new SpriteRenderer { Sprite = art?.Icon("tick"), SortingOrder = 5 });
-        tick.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        tick.LocalScale = new Vector3(0.8f, 0.8f, 1);
         tick.SetActive(false);
         boat.tickIcon = tick;
         o.AddComponent(boat);

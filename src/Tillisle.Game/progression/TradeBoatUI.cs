@@ -219,7 +219,7 @@ public sealed class TradeBoatUI : Component, IPopup, IMessageHandle
         if (slot?.btnGive == null) return;
         var marker = PassiveTutorialObject.Spawn(slot.btnGive.GameObject, PassivePointer);
         if (marker == null) return;
-        PointerMarker.Dress(marker.GameObject, new Vector2(0.5f, 1), new Vector2(0, 20));
+        PointerMarker.Dress(marker.GameObject, new Vector2(1, 0.5f), new Vector2(-6, 0));
         passiveTutorial = marker;
     }
 
