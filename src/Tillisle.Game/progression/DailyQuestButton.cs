@@ -101,9 +101,6 @@ public sealed class DailyQuestButton : Component, IMessageHandle
             line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(18, 4), new Vector2(5, y));
             line.HitTarget = false;
         }
-        var label = Ui.Label(back, "Caption", "<b>" + GameUtils.GetTranslateText("Daily") + "</b>", 18, Color.White);
-        label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(90, 24), new Vector2(0, -14));
-        label.HitTarget = false;
         var dot = Ui.Panel(holder, "Noti", Palette.Refusal, new Vector2(24, 24), 12);
         dot.RectTransform.Place(new Vector2(1, 1), new Vector2(24, 24), new Vector2(-4, -4), new Vector2(1, 1));
         dot.HitTarget = false;

@@ -264,11 +264,11 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
         row.textProgress.RectTransform.Place(new Vector2(0, 0), new Vector2(110, 26), new Vector2(328, 5), new Vector2(0, 0));
 
         row.iconReward = Ui.Image(card, "RewardIcon", Color.White);
-        row.iconReward.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(48, 48), new Vector2(-266, 0), new Vector2(1, 0.5f));
+        row.iconReward.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(48, 48), new Vector2(-316, 0), new Vector2(1, 0.5f));
         row.iconReward.PreserveAspect = true;
         row.iconReward.HitTarget = false;
         row.textReward = Ui.Label(card, "Reward", "", 24, Palette.Text, Alignment.Left);
-        row.textReward.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(60, 34), new Vector2(-200, 0), new Vector2(1, 0.5f));
+        row.textReward.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(60, 34), new Vector2(-254, 0), new Vector2(1, 0.5f));
 
         var size = new Vector2(150, 48);
         var at = new Vector2(-14, 0);
