@@ -67,9 +67,11 @@ public sealed class DailyQuestElement : Component
         if (progressSlider != null) progressSlider.Value = entry.progress / (float)Math.Clamp(r, 1, 1_000_000);
     }
 
+    /// <summary>Points at where the quest is done; the panel steps aside so the arrow can be seen.</summary>
     public void OnClickGo()
     {
-        if (dataSO != null) Runtime.Get<IItemSourceFinder>()?.FindSource(dataSO.findSourceId);
+        if (dataSO == null || Runtime.Get<IItemSourceFinder>()?.FindSource(dataSO.findSourceId) != true) return;
+        UIHolder.Instance?.GetPopup<DailyQuestPanel>()?.OnClickClose();
     }
 
     public void OnClickClaim()

@@ -2,6 +2,7 @@ using Tillisle.Engine.Core;
 using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
+using Tillisle.Game.Map;
 using Tillisle.Game.Progression;
 using Tillisle.Game.UI;
 
@@ -110,7 +111,11 @@ public class DailyQuestPlayedTests
             Assert.Equal("1/" + Daily.GetDailyQuestSO(mining.id)!.GetRequirementCount(), row.textProgress!.Text);
             Assert.Equal(GameUtils.GetTranslateText("des_" + mining.id), row.textDescription!.Text);
             Assert.True(Panels.Holder(row.btnGo!).ActiveSelf);
-            Close(game, panel);
+            // Go points the arrow at another one and steps the panel aside.
+            game.Click(row.btnGo!.RectTransform.ScreenRect.Center);
+            game.Host.StepSeconds(0.6);
+            Assert.True(ArrowFind.Instance!.GameObject.ActiveSelf);
+            Assert.False(panel.IsOpen);
 
             // This run reached level 5 itself: its midnight brings nothing until the next start.
             StepPastMidnight(game);
@@ -190,13 +195,17 @@ public class DailyQuestPlayedTests
             Assert.True(Block(game).hasReceiveReward);
             Assert.False(button.noti.ActiveSelf);
 
-            // The box grants on the first tap after 3 s: 8 gems, 30 coins and an energy bomb.
+            // A tap within 3 s does nothing; the app sent away meanwhile grants 8 gems, 30 coins and an
+            // energy bomb once, and the tap after the 3 s only closes the box.
             var gems = game.Data.Gem;
             var coins = game.Data.Coin;
             game.Host.StepSeconds(2.5);
             game.Click(new System.Numerics.Vector2(640, 360));
             Assert.True(gift.IsShown);
             Assert.Equal(gems, game.Data.Gem);
+            game.Host.PauseFor(5);
+            Assert.True(gift.IsShown);
+            Assert.Equal((gems + 8, coins + 30, 1), (game.Data.Gem, game.Data.Coin, game.Data.GetItem("bomb_1")));
             game.Host.StepSeconds(0.7);
             game.Click(new System.Numerics.Vector2(640, 360));
             Assert.False(gift.IsShown);

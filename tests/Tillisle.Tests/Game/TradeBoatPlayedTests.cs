@@ -19,14 +19,19 @@ public class TradeBoatPlayedTests
     private static TradeBoatUI Board => UIHolder.Find<TradeBoatUI>()!;
     private static List<OrderState> Orders(PlayedGame game) => game.Data.GetAllOrdersOfSource("os_0");
 
-    /// <summary>Taps the boat where it floats, with the camera over it.</summary>
-    private static void TapBoat(PlayedGame game)
+    /// <summary>Where the boat floats on the screen, with the camera brought over it.</summary>
+    private static Vector2 BoatOnScreen(PlayedGame game)
     {
         var boat = Boat(game).GameObject;
         var camera = Camera.Main!;
         camera.GameObject.Position = new Vector3(boat.Position.X, boat.Position.Y + 1, camera.GameObject.Position.Z);
         game.Host.Step();
-        game.Click(camera.WorldToScreen(boat.Position + new Vector3(0, 0.8f, 0)));
+        return camera.WorldToScreen(boat.Position + new Vector3(0, 0.8f, 0));
+    }
+
+    private static void TapBoat(PlayedGame game)
+    {
+        game.Click(BoatOnScreen(game));
         game.Host.StepSeconds(0.6);
     }
 
@@ -65,6 +70,22 @@ public class TradeBoatPlayedTests
             Assert.True(Boat(game).GameObject.ActiveSelf);
             Assert.False(Boat(game).tickIcon!.ActiveSelf);
             Assert.Null(game.Data.GetOrderSource("os_0"));
+
+            // A long press on the boat, or a tap on it through an open popup, opens nothing.
+            var at = BoatOnScreen(game);
+            game.Host.PointerDown(at);
+            game.Host.StepSeconds(0.3);
+            game.Host.PointerUp(at);
+            game.Host.Step(2);
+            var storage = UIHolder.Find<InventoryUI>()!;
+            storage.Show();
+            game.Host.StepSeconds(0.6);
+            game.Click(at);
+            game.Host.StepSeconds(0.6);
+            Assert.False(UIHolder.Find<TradeBoatUI>()!.IsOpen);
+            Assert.Null(game.Data.GetOrderSource("os_0"));
+            storage.Close();
+            game.Host.StepSeconds(0.6);
 
             // The first opening draws the batch: ten orders, the four easy ones on the board, every gift box up.
             TapBoat(game);
