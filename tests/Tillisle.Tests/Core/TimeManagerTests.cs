@@ -189,7 +189,6 @@ public class TimeManagerTests
         foreach (var lost in new[] { "Request timeout", "Connection timed out", "The game server is not available" })
             c.World.Runtime.ExpectLoggedError(lost);
         c.S.Server.TimeFault = ServerFault.Slow;
-        c.S.Server.SlowDelay = TimeSpan.FromSeconds(30);
         c.World.Step();
 
         if (how == Lost.ClientTimesOut) c.S.DeliverOrFail(() => c.Popup.RetryShown, "the client's time-out");

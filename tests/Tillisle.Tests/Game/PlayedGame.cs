@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
@@ -17,7 +16,7 @@ namespace Tillisle.Tests.Game;
 
 /// <summary>
 /// The whole game on a data folder, played through its screen: clicks on buttons, trees and bubbles
-/// land where a player's would. Answers from the local server arrive in wall time.
+/// land where a player's would. The local server answers in process, on the next frame.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
@@ -26,7 +25,7 @@ public sealed class PlayedGame : IDisposable
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
-        GameBoot.Start(Host.Runtime, new GameOptions { AutoPlay = true });
+        GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true));
         if (serverTime != null) ServerTime = serverTime;
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");
@@ -38,25 +37,19 @@ public sealed class PlayedGame : IDisposable
     /// <summary>The local server's answer to the time; a later fetch (a resume) gets it too.</summary>
     public DateTimeOffset? ServerTime
     {
-        get => Tillisle.Game.Services.GameServerConnection.Of(Runtime)?.Server?.FixedTime;
-        set => Tillisle.Game.Services.GameServerConnection.Of(Runtime)!.Server!.FixedTime = value;
+        get => Server.FixedTime;
+        set => Server.FixedTime = value;
     }
+
+    private TestGameServer Server => (TestGameServer)Tillisle.Game.Services.GameServerConnection.Of(Runtime)!.Server!;
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
     public Character Peter => CharacterController.Instance!.GetCharacter(CharacterName.Peter)!;
 
-    public bool StepUntil(Func<bool> done, double wallSeconds = 30)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > wallSeconds) return false;
-            Host.Step();
-            if (!Runtime.Dispatcher.HasPending) Thread.Sleep(0);
-        }
-        return true;
-    }
+    /// <summary>Steps until the condition holds, for at most this much stepped time.</summary>
+    public bool StepUntil(Func<bool> done, double seconds = 600) => Host.StepUntil(done, (int)(seconds / Host.FrameSeconds));
 
     public void Click(Vector2 screen)
     {

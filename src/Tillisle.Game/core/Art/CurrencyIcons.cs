@@ -2,7 +2,7 @@ using Tillisle.Engine.Graphics;
 
 namespace Tillisle.Game.Core.Art;
 
-/// <summary>Icons of the counters and special items: energy, gems, experience, coins, the gift and the video ad.</summary>
+/// <summary>Icons of the counters and special items: energy, gems, experience, coins, the gift, the video ad and the done tick.</summary>
 public static class CurrencyIcons
 {
     public static IEnumerable<ArtPiece> Pieces()
@@ -16,6 +16,15 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("tick", Tick);
     }
 
+    /// <summary>A green disc with a white check: a requirement handed in.</summary>
+    private static void Tick(ArtCanvas c)
+    {
+        var disc = c.Circle(50, 50, 40);
+        c.Draw(disc, Paint.Sphere(Palette.Button, 0.2f), Palette.Button);
+        c.Fill(c.Stroke(28, 52, 44, 68, 7), Color.White);
+        c.Fill(c.Stroke(44, 68, 74, 34, 7), Color.White);
+    }
+
     /// <summary>A lightning bolt centred on (x, y), <paramref name="size"/> units tall.</summary>
     public static Shape Bolt(ArtCanvas c, float x, float y, float size)
     {
@@ -23,15 +32,6 @@ public static class CurrencyIcons
         float[] pts = [8, -44, -26, 6, -4, 6, -12, 44, 26, -10, 4, -10, 16, -44];
         for (var i = 0; i < pts.Length; i += 2) { pts[i] = x + pts[i] * k; pts[i + 1] = y + pts[i + 1] * k; }
         return c.Grow(c.Poly(pts), 1.5f * k);
-    }
-
-    /// <summary>A green badge with a white check: something is ready.</summary>
-    private static void Tick(ArtCanvas c)
-    {
-        var green = Color.FromHex("4CB848");
-        c.Ball(c.Circle(50, 50, 40), green);
-        var check = c.Stroke(30, 52, 45, 66, 7).Union(c.Stroke(45, 66, 72, 36, 7));
-        c.Fill(check, Color.White);
     }
 
     private static void Energy(ArtCanvas c)
