@@ -203,11 +203,11 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
         ui.textProgress = Ui.Label(panel, "ProgressText", "0/5", 26, Palette.Text);
         ui.textProgress.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(120, 36), new Vector2(-60, -136));
         var box = Ui.Rect(panel, "BonusBox", new Vector2(96, 96));
-        box.Place(new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(260, -104));
+        box.Place(new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(260, -92));
         var boxButton = box.AddComponent<Image>();
         boxButton.Color = Color.Transparent;
         box.AddComponent<Button>().OnClick.AddListener(ui.OnClickReward);
-        PopupGift.BuildBox(box, "Picture", new Color(206, 84, 120), 0.46f);
+        PopupGift.BuildBox(box, "Picture", new Color(206, 84, 120), 0.42f);
         ui.bonusBox = box.GameObject;
 
         var rows = Ui.Rect(panel, "Rows", new Vector2(RowSize.X, 5 * (RowSize.Y + 6)));
