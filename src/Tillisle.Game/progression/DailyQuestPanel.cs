@@ -87,9 +87,11 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
         if (message.type == OrvMessageType.OnCompleteDailyQuest) InitPanel();
     }
 
+    /// <summary>Opens the panel on the day's entries (made again, as the day may have been chosen after the island loaded).</summary>
     public void Show()
     {
         if (state == null) Initialize();
+        else ResetElements();
         PopupMotion.Open(GameObject, popup);
         InitPanel();
         popupGiftInfo?.Hide();
