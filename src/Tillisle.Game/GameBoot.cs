@@ -27,6 +27,9 @@ public static class GameBoot
         Progression.LevelupUI.RegisterTemplate(runtime);
         UI.InventoryUI.RegisterTemplate(runtime);
         UI.SettingPanel.RegisterTemplate(runtime);
+        UI.UpgradeBridgeUI.RegisterTemplate(runtime);
+        Progression.DailyQuestPanel.RegisterTemplate(runtime);
+        Progression.TradeBoatUI.RegisterTemplate(runtime);
         UI.MonetizationUi.RegisterTemplates(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
@@ -35,7 +38,7 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, Progression.LevelupUI.TemplateKey, .. UI.MonetizationUi.PopupKeys]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey, .. UI.MonetizationUi.PopupKeys]);
         UI.MonetizationUi.Build(runtime, hud);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();

@@ -39,6 +39,7 @@ public static class FirstScene
         yield return new ManagerGroup(new MessageManager());
         yield return new ManagerGroup(new ConfigController(), new APIController());
         yield return new ManagerGroup(new DataController(), new AudioManager(), new SpriteController());
+        yield return new ManagerGroup(new Progression.DailyQuestController());
         // The segment manager loads the ad counters, so the catalogue it prices purchases with comes first.
         yield return new ManagerGroup(new IAPPackController(), new PlayerClassifyController());
     }

@@ -20,17 +20,29 @@ namespace Tillisle.Tests.Game;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(string folder)
+    /// <param name="serverTime">What the local server answers as the time, fixed; the wall clock when none.</param>
+    public PlayedGame(string folder, DateTimeOffset? serverTime = null)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
         GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true));
+        if (serverTime != null) ServerTime = serverTime;
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");
         Host.StepSeconds(1);
     }
 
     public string Folder { get; }
+
+    /// <summary>The local server's answer to the time; a later fetch (a resume) gets it too.</summary>
+    public DateTimeOffset? ServerTime
+    {
+        get => Server.FixedTime;
+        set => Server.FixedTime = value;
+    }
+
+    private TestGameServer Server => (TestGameServer)Tillisle.Game.Services.GameServerConnection.Of(Runtime)!.Server!;
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
@@ -56,7 +68,7 @@ public sealed class PlayedGame : IDisposable
 
     public LevelupUI? LevelUp => UIHolder.Find<LevelupUI>();
 
-    /// <summary>Dialog lines, tutorial messages and the level-up popup: what only needs a tap.</summary>
+    /// <summary>Dialog lines, tutorial messages, the level-up popup and an offer a quest opened: what only needs a tap.</summary>
     public void ClearTalk(bool closeLevelUp = true)
     {
         for (var i = 0; i < 40; i++)
@@ -70,9 +82,21 @@ public sealed class PlayedGame : IDisposable
             }
             else if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
             else if (TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
+            else if (Runtime.FindObjectsOfType<SaleOffer>().FirstOrDefault(o => o.IsPopupOpen) is { popup: { } offer })
+                Click(offer.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").RectTransform.ScreenRect.Center);
             else return;
             Host.StepSeconds(0.6);
         }
+    }
+
+    /// <summary>Closes the gem shop through its button; false when it was not open.</summary>
+    public bool CloseGemShop()
+    {
+        var shop = UIHolder.Instance?.GetPopup<ShopPanel>();
+        if (shop is not { IsOpen: true }) return false;
+        Click(shop.popup!.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").RectTransform.ScreenRect.Center);
+        Host.StepSeconds(0.6);
+        return !shop.IsOpen;
     }
 
     /// <summary>A standing mineral of that id in an open zone, nearest to the worker.</summary>
