@@ -25,6 +25,9 @@ public sealed class AdsWorld : IDisposable
         new() { name = "gems_big", id = "t2", items = ["ss_001", "ss_000"], amounts = [500, 50] },
         new() { name = "no_tier", id = "t9", items = ["ss_001"], amounts = [1] },
         new() { name = "energy_offer", id = "t1", lifeTime = 3600, sale = 60, items = ["ss_000", "ss_001"], amounts = [200, 20] },
+        new() { name = "sale_gem_t0", id = "t1", lifeTime = 7200, sale = 40, items = ["ss_001"], amounts = [300] },
+        new() { name = "sale_gem_quest_1", id = "t1", lifeTime = 7200, sale = 60, items = ["ss_001"], amounts = [500] },
+        new() { name = "sale_energy_1", id = "t1", lifeTime = 7200, sale = 50, items = ["ss_000"], amounts = [400] },
         new() { name = "flash_energy_2", id = "t1", sale = 50, quota = 1, showCoolDown = 3600, items = ["ss_000"], amounts = [300] },
     ];
 
