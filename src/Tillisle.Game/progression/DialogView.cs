@@ -77,10 +77,10 @@ public sealed class DialogView : Component, IDialogView
         speaker = Ui.Label(panel, "Speaker", "", 26, Palette.Primary, Alignment.Left);
         speaker.RectTransform.Stretch(24, 130, 24, 10);
         line = Ui.Label(panel, "Line", "", 26, Palette.Text, Alignment.Left);
-        line.RectTransform.Stretch(24, 20, 24, 50);
+        line.RectTransform.Stretch(24, 20, 150, 50);
         panel.AddComponent<Button>().OnClick.AddListener(() => DialogController.Instance?.ShowNextDialog());
         Panels.Primary(panel, "Skip", GameUtils.GetTranslateText("Skip"), () => DialogController.Instance?.OnClickSkip(),
-            new Vector2(1, 1), new Vector2(110, 48), new Vector2(-70, 10));
+            new Vector2(1, 0), new Vector2(110, 48), new Vector2(-20, 20));
         box.SetActive(false);
     }
 
