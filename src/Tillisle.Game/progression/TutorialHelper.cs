@@ -136,7 +136,7 @@ public sealed class TutorialHelper : Component
 
     private void SetCameraPos(Vector3 point) => this.DelayInvoke(() =>
     {
-        if (CameraController.Instance is { } camera) camera.GameObject.Position = point with { Z = camera.GameObject.Position.Z };
+        if (CameraController.Instance?.MainCamera?.GameObject is { } camera) camera.Position = point with { Z = camera.Position.Z };
     }, 0);
 
     public static void ClickOutside() => UIHolder.Find<Notify>()?.Show(GameUtils.GetTranslateText("Finish tutorial first"));
