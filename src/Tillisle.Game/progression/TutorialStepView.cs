@@ -84,7 +84,8 @@ public sealed class TutorialStepView : Component
     {
         var step = TutorialController.Instance?.ActiveStep;
         shown = step != null && step.ContentShown ? step : null;
-        var hasLine = shown != null && shown.data.text != "";
+        var aside = Runtime.Get<ILevelUpGate>() is { IsOpen: true } || DialogController.Instance?.IsShowing == true;
+        var hasLine = shown != null && shown.data.text != "" && !aside;
         bar?.SetActive(hasLine);
         if (hasLine && line != null) line.Text = GameUtils.GetTranslateText(shown!.data.text);
         var helper = shown?.GetComponent<TutorialHelper>();
@@ -93,7 +94,6 @@ public sealed class TutorialStepView : Component
         next?.SetActive(hasLine && shown is ClickTutorialElement or EventTutorialElement
             && (shown.data.pointer == "" || shown.data.pointer == TutorialTargets.Continue || pressing != shown.data.pointer));
 
-        var aside = Runtime.Get<ILevelUpGate>() is { IsOpen: true } || DialogController.Instance?.IsShowing == true;
         var first = helper?.tutorialHands.FirstOrDefault();
         Opening = !aside && first != null && first.Pressing != "" ? helper!.Find(first.Pressing)?.Opening : null;
         ShowLock(Opening);

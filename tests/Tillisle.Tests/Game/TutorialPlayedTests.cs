@@ -73,6 +73,41 @@ public class TutorialPlayedTests
     }
 
     [Fact]
+    public void A_step_waiting_for_a_tap_on_a_hud_control_moves_on_when_it_is_tapped_and_one_whose_target_is_missing_falls_back_to_continue()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tillisle-energy-tut-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk(followTutorials: false);
+            var runner = TutorialController.Instance!;
+            runner.SkipTutorial();
+            runner.Show(Constants.SpecialID.TUTORIAL_ENERGY);
+            Assert.True(game.StepUntil(() => runner.ActiveStep is { ContentShown: true } && game.HandPoint != null));
+
+            // The hand is on the energy counter's button; no Continue is offered.
+            var energy = UIPlay.Instance!.energyIcon!.ScreenRect;
+            Assert.True(energy.Contains(game.HandPoint!.Value));
+            Assert.False(TutorialStepView.Instance!.ContinueButton!.GameObject.ActiveSelf, "Continue is offered beside the hand");
+            Assert.True(game.FollowHand());
+            game.Host.StepSeconds(1);
+            Assert.Equal(2, runner.ActiveStep!.Number);
+
+            // The dining table is not on the island: the hand goes to Continue instead, and the tutorial ends there.
+            Assert.True(game.StepUntil(() => game.HandPoint != null));
+            Assert.True(TutorialStepView.Instance.ContinueButton!.ScreenRect.Contains(game.HandPoint!.Value));
+            Assert.True(game.FollowHand());
+            game.Host.StepSeconds(0.5);
+            Assert.True(game.Data.HasTutorialPlayed(Constants.SpecialID.TUTORIAL_ENERGY));
+            Assert.Equal("", runner.ActiveTutorial);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void The_hand_is_drawn_where_it_points_and_the_locked_screen_is_dimmed_around_the_tree()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tillisle-hand-" + Guid.NewGuid().ToString("N"));
