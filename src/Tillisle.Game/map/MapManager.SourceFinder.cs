@@ -125,7 +125,7 @@ public sealed partial class MapManager : IItemSourceFinder
                 return true;
             }
         }
-        // Buildings, animals, plots, decorations and order sources are not on the island in this build.
+        // UNBUILT: buildings, animals, plots, decorations and order sources as item sources on the island.
         return false;
     }
 

@@ -206,6 +206,7 @@ public class DataControllerSaveTests
         File.WriteAllBytes(path, Damage(bytes, damage));
 
         using var second = first.Relaunch();
+        second.Runtime.ExpectLoggedError("Save file data.dat is unreadable");
         Assert.Equal(expected, second.Data.GetItem("m_01"));
         Assert.True(second.Runtime.Log.Contains("data.dat", LogLevel.Error));
         var aside = second.FileNames().Single(n => n.StartsWith("data.dat.", StringComparison.Ordinal) && n.EndsWith(".unreadable", StringComparison.Ordinal));
@@ -223,6 +224,7 @@ public class DataControllerSaveTests
     public void An_unreadable_island_file_falls_back_on_its_backup_then_on_its_start_state()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("is unreadable");
         var data = w.Data;
         data.CreateBuilding("b_03", Cell(1, 1));
         data.SaveBackupData();
@@ -307,6 +309,8 @@ public class DataControllerSaveTests
         File.WriteAllBytes(path, SaveFile.Encode(record));
 
         using var second = first.Relaunch();
+        // The blank count is logged as unreadable as it is read, before the entry is left out.
+        second.Runtime.ExpectLoggedError("Can not parse value of  after deserializing");
         Assert.Equal((5, 0), (second.Data.GetItem("m_01"), second.Data.GetItem("m_02")));
         second.Data.SaveData(true);
         second.Data.CheckSaveData();
@@ -355,6 +359,7 @@ public class DataControllerSaveTests
     public void Replacing_every_save_file_deletes_only_the_games_own_stale_saves()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("Save file MAP_3.dat is unreadable");
         w.Data.SaveBackupData();
         File.WriteAllText(Path.Combine(w.DataFolder, "ads_data.dat"), "ads");
         File.WriteAllText(Path.Combine(w.DataFolder, "MAP_3.dat"), "old island");
@@ -378,6 +383,7 @@ public class DataControllerSaveTests
     public void A_failed_write_keeps_the_flags_and_does_not_restamp_the_trigger()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("Writing data.dat failed");
         var stamp = w.Data.dataSaver!.LocalDataTimeStamp;
         w.StepSeconds(1);
         // A folder in the file's place makes the write fail.

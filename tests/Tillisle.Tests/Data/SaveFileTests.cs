@@ -105,6 +105,7 @@ public class SaveFileTests
     public void Damaged_files_read_as_unreadable_and_stay_where_they_are(string fixture, SaveReadStatus expected)
     {
         using var world = new TestWorld();
+        world.Runtime.ExpectLoggedError("is unreadable");
         var source = Fixture(fixture);
         if (File.Exists(source)) File.Copy(source, Path.Combine(world.DataFolder, SaveFile.PlayerFileName));
         var saves = new SaveFile(world.Runtime.Data, world.Runtime.Log);
@@ -181,6 +182,7 @@ public class SaveFileTests
     public void An_oversized_file_is_not_read_into_memory()
     {
         using var world = new TestWorld();
+        world.Runtime.ExpectLoggedError("too large to be a save");
         using (var big = File.Create(Path.Combine(world.DataFolder, "MAP_1.dat"))) big.SetLength(SaveFile.MaxFileBytes + 1L);
 
         var read = new SaveFile(world.Runtime.Data, world.Runtime.Log).Read<MapState>("MAP_1.dat");
@@ -222,6 +224,7 @@ public class SaveFileTests
     public void A_write_that_fails_is_logged_and_leaves_the_old_file()
     {
         using var world = new TestWorld();
+        world.Runtime.ExpectLoggedError("Writing data.dat failed");
         var saves = new SaveFile(world.Runtime.Data, world.Runtime.Log);
         Assert.True(saves.Write(SaveFile.PlayerFileName, new GameData { level = 5 }));
         var before = File.ReadAllBytes(Path.Combine(world.DataFolder, SaveFile.PlayerFileName));

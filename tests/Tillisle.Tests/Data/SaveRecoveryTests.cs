@@ -47,6 +47,7 @@ public class SaveRecoveryTests
         Put(first, DataController.PlayerFile, fixture);
 
         using var second = first.Relaunch();
+        second.Runtime.ExpectLoggedError("Save file data.dat is unreadable");
 
         Assert.Equal(4, second.Data.GetItem("m_01"));
         Assert.Equal(0, second.Data.GetBuildingLevel("b_03"));
@@ -82,6 +83,7 @@ public class SaveRecoveryTests
         Put(first, "MAP_1.dat", fixture);
 
         using var second = first.Relaunch();
+        second.Runtime.ExpectLoggedError("Save file MAP_1.dat is unreadable");
 
         Assert.Equal(14, second.Data.GetItem("m_01"));
         Assert.Equal(0, second.Data.GetBuildingLevel("b_03"));
@@ -115,6 +117,7 @@ public class SaveRecoveryTests
         if (damagedBackup) Put(first, DataController.PlayerBackupFile, "empty_object.dat");
 
         using var second = first.Relaunch();
+        second.Runtime.ExpectLoggedError("is unreadable");
 
         Assert.Equal(1, second.Data.Level);
         Assert.True(second.Runtime.Log.Contains("Save file data.dat is unreadable", LogLevel.Error));
@@ -146,6 +149,7 @@ public class SaveRecoveryTests
         foreach (var name in damaged) File.WriteAllBytes(Path.Combine(first.DataFolder, name), [0, 1, 0, 0, 0]);
 
         using var second = first.Relaunch();
+        second.Runtime.ExpectLoggedError("is unreadable");
         Assert.Equal(start == "new game", second.Data.GetItem("m_01") == 0);
         if (start == "new game") second.Data.CompleteTutorial(DataController.FirstTutorialId);
         second.Data.SaveData(true);

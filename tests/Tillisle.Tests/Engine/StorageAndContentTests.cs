@@ -24,6 +24,8 @@ public class StorageAndContentTests
     public void Unknown_templates_and_sprites_complete_empty_on_a_later_frame_with_a_logged_error()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("No template for content key");
+        w.Runtime.ExpectLoggedError("No sprite for content key");
         var root = w.Object();
         var done = new List<string>();
         w.Runtime.Content.InstantiateAsync("r_999.prefab", root, o => done.Add(o == null ? "no object" : "object"));

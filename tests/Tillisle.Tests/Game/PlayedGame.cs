@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
@@ -11,12 +10,13 @@ using Tillisle.Game.Map;
 using Tillisle.Game.Progression;
 using Tillisle.Game.UI;
 using Tillisle.Game.World;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Game;
 
 /// <summary>
 /// The whole game on a data folder, played through its screen: clicks on buttons, trees and bubbles
-/// land where a player's would. Answers from the local server arrive in wall time.
+/// land where a player's would. The local server answers in process, on the next frame.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class PlayedGame : IDisposable
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
-        GameBoot.Start(Host.Runtime, new GameOptions { AutoPlay = true });
+        GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true));
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");
         Host.StepSeconds(1);
@@ -36,17 +36,8 @@ public sealed class PlayedGame : IDisposable
     public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
     public Character Peter => CharacterController.Instance!.GetCharacter(CharacterName.Peter)!;
 
-    public bool StepUntil(Func<bool> done, double wallSeconds = 30)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > wallSeconds) return false;
-            Host.Step();
-            if (!Runtime.Dispatcher.HasPending) Thread.Sleep(0);
-        }
-        return true;
-    }
+    /// <summary>Steps until the condition holds, for at most this much stepped time.</summary>
+    public bool StepUntil(Func<bool> done, double seconds = 600) => Host.StepUntil(done, (int)(seconds / Host.FrameSeconds));
 
     public void Click(Vector2 screen)
     {
@@ -144,5 +135,9 @@ public sealed class PlayedGame : IDisposable
 
     public QuestState? Quest(string id) => Data.CurrentMap?.questStates.FirstOrDefault(q => q.id == id);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        LoggedErrors.AssertNoneUnexpected(Runtime);
+    }
 }

@@ -1,6 +1,7 @@
 using Tillisle.Game.Core;
 using Tillisle.Game.Progression;
 using Tillisle.Game.UI;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Progression;
 
@@ -51,6 +52,7 @@ public class DialogControllerTests
     public void A_dialog_played_without_id_or_without_text_completes_at_once(string id)
     {
         using var w = World();
+        w.Runtime.ExpectLoggedError("No dialog asset: d_missing");
         var view = new RecordingDialogView();
         var dialog = w.Dialogs(view);
         if (id == "played") w.Data.CompleteDialog(id = "d_bye");

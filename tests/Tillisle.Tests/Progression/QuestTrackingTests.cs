@@ -2,6 +2,7 @@ using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Progression;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Progression;
 
@@ -202,6 +203,7 @@ public class QuestTrackingTests
     public void An_active_quest_without_a_row_in_the_tables_is_dropped()
     {
         using var w = World();
+        w.Runtime.ExpectLoggedError("Quest gone has no row");
         w.Data.CurrentMap!.questStates.Add(new QuestState { mapId = 1, id = "gone" });
         var panel = w.QuestPanel();
         Assert.DoesNotContain(w.Data.GetAllActiveQuests(), q => q.id == "gone");

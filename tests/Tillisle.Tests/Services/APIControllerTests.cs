@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 
@@ -73,6 +74,8 @@ public class APIControllerTests
     public void An_empty_answer_to_the_login_leaves_no_token_and_logs_the_server_error()
     {
         using var s = new ServerWorld();
+        s.World.Runtime.ExpectLoggedError("Server error!");
+        s.World.Runtime.ExpectLoggedError("Fail to login");
         s.Server.Fault = ServerFault.EmptyBody;
         s.Api.Initialize();
         s.DeliverOrFail(() => s.World.Runtime.Log.Contains("Zarvo: Fail to login", LogLevel.Error), "login failure");
@@ -89,8 +92,8 @@ public class APIControllerTests
     public void A_failed_gift_code_request_reaches_the_error_callback_once(ServerFault fault, string expected)
     {
         using var s = new ServerWorld(requestTimeout: 2f);
+        foreach (var failure in new[] { "/api/giftcode/check", expected }) s.World.Runtime.ExpectLoggedError(failure);
         LoggedIn(s);
-        s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.Fault = fault;
 
         var errors = new List<string>();
@@ -99,6 +102,25 @@ public class APIControllerTests
         s.Settle();
 
         Assert.Equal([expected], errors);
+    }
+
+    [Fact]
+    public void A_time_out_runs_on_the_games_clock_and_only_one_answer_arrives()
+    {
+        using var s = new ServerWorld(requestTimeout: 5f);
+        s.World.Runtime.ExpectLoggedError("Zarvo: ");
+        LoggedIn(s);
+        s.Server.Fault = ServerFault.Slow;
+        var answers = new List<string>();
+        s.Api.RedeemGiftCode("WELCOME2026", _ => answers.Add("granted"), answers.Add);
+
+        s.World.StepSeconds(4.9);
+        Assert.Empty(answers);
+        s.World.StepSeconds(0.2);
+        Assert.Equal(["Request timeout"], answers);
+        s.Server.Fault = ServerFault.None;
+        s.World.StepSeconds(10);
+        Assert.Equal(["Request timeout"], answers);
     }
 
     [Fact]

@@ -50,9 +50,30 @@ public class CloudStartupTests
     }
 
     [Fact]
+    public void A_first_run_keeps_the_token_its_login_got_before_the_start_up_step_that_resets_the_build()
+    {
+        using var s = new ServerWorld();
+        var (cloud, _) = Start(s.World);
+        var container = new ManagerContainer();
+        container.managerGroups.Add(new ManagerGroup(s.Api));
+        new GameObject(s.World.Runtime, "ManagerContainer").AddComponent(container);
+
+        // At a real player's pace the login is answered well before the cloud start-up's 0.3 s step.
+        s.DeliverOrFail(() => s.Api.IsLoggedIn, "the login");
+        Assert.True(s.World.Runtime.Time.RealTime < 0.3);
+        var token = s.Token;
+        s.World.StepSeconds(1);
+
+        Assert.True(cloud.hasCompleteInitFirebase);
+        Assert.Equal(token, s.Token);
+        Assert.Contains(token, File.ReadAllText(Path.Combine(s.World.DataFolder, CredentialStore.FileName)));
+    }
+
+    [Fact]
     public void A_failed_dependency_check_still_loads_the_splash_once_on_shipped_values()
     {
         using var w = new TestWorld(frameSeconds: 0.05f);
+        w.Runtime.ExpectLoggedError("Could not resolve the cloud service's dependencies");
         var (cloud, splashes) = Start(w, dependenciesMissing: true);
         w.StepSeconds(6);
         Assert.Equal(["Splash"], splashes);
@@ -64,6 +85,7 @@ public class CloudStartupTests
     public void A_fetch_that_fails_is_logged_and_leaves_the_shipped_values()
     {
         using var w = new TestWorld(frameSeconds: 0.05f);
+        w.Runtime.ExpectLoggedError("cant fetch remote config");
         w.Runtime.Data.WriteAtomic(FirebaseServiceController.RemoteConfigFileName, "not json");
         var (cloud, splashes) = Start(w);
         w.StepSeconds(1);
