@@ -96,8 +96,8 @@ public sealed class TutorialHelper : Component
             case "ReduceToolTimeRemain": this.DelayInvoke(() => ReduceToolTimeRemain(a.id), 0); break;
             case "CollectTool": CollectTool(a.id); break;
             case "GoToMap": IslandTravel.Travel(Runtime, (int)a.value); break;
+            // UNBUILT: the upgrade popup's rows, the build shop's cards and energy tab, the energy buildings and the crafting popup's slots.
             case "ClickUpgrade" or "ClickBuildHouse" or "ClickBuildAnimal" or "ReduceEnergyTime" or "OnClickCompleteTool" or "OnClickFreeEnergy":
-                // These drive the build shop, the upgrade popup and the working buildings, which this build has not got.
                 Runtime.Log.Warning($"Tutorial action {a.action} has nothing to act on in this build");
                 break;
             default:

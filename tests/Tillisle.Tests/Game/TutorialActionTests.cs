@@ -6,6 +6,7 @@ using Tillisle.Game.Map;
 using Tillisle.Game.Progression;
 using Tillisle.Game.UI;
 using Tillisle.Game.World;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Game;
 
@@ -69,6 +70,7 @@ public sealed class TutorialActionTests : IDisposable
     public void Focus_on_an_id_that_is_neither_building_nor_animal_is_refused_and_leaves_the_camera_free()
     {
         var before = CameraAt;
+        game.Runtime.ExpectLoggedError("TutorialHelper is trying to focus on r_001");
         helper.Run([Do("FocusCamera", id: "r_001")]);
         game.Host.StepSeconds(0.7);
         Assert.Equal(before, CameraAt);
