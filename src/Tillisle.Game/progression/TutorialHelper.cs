@@ -25,12 +25,25 @@ public sealed class TutorialHelper : Component
     private readonly Dictionary<string, GameObject> chosen = new(StringComparer.Ordinal);
     private float handClock;
 
+    /// <summary>When a name last found nothing: the island is searched again for it only a while later.</summary>
+    private readonly Dictionary<string, double> missedAt = new(StringComparer.Ordinal);
+    private const double SearchAgainSeconds = 0.5;
+
     /// <summary>The hand's targets, for the lock that leaves them open.</summary>
-    public TutorialTarget? Find(string name) => TutorialTargets.Find(name, chosen);
+    public TutorialTarget? Find(string name)
+    {
+        var now = Runtime.Time.RealTime;
+        if (missedAt.TryGetValue(name, out var missed) && now - missed < SearchAgainSeconds) return null;
+        var found = TutorialTargets.Find(name, chosen);
+        if (found == null) missedAt[name] = now;
+        else missedAt.Remove(name);
+        return found;
+    }
 
     protected override void OnEnable()
     {
         chosen.Clear();
+        missedAt.Clear();
         handClock = 0;
         foreach (var hand in tutorialHands)
         {
