@@ -13,7 +13,8 @@ namespace Tillisle.Game.Progression;
 /// What the running tutorial step shows: its line in a bar at the bottom of the screen with a Continue button
 /// for the steps that wait for it, the pointing hands, and the lock: the rest of the screen dims and refuses
 /// taps, leaving open only what the first hand presses. A step waiting for its tap on something else than
-/// Continue moves on when that thing is tapped. The lock steps aside while the level-up popup or a dialog shows.
+/// Continue moves on when that thing is tapped. Everything steps aside while the level-up popup or a dialog shows,
+/// and the hand and the lock while another popup is open.
 /// </summary>
 public sealed class TutorialStepView : Component
 {
@@ -95,10 +96,17 @@ public sealed class TutorialStepView : Component
             && (shown.data.pointer == "" || shown.data.pointer == TutorialTargets.Continue || pressing != shown.data.pointer));
 
         var first = helper?.tutorialHands.FirstOrDefault();
+        // A popup the step had the player open (the build shop, say) is used under the tutorial: the hand and
+        // the lock make way unless they are on the tutorial's own Continue.
+        if (!aside && first != null && first.Pressing != TutorialTargets.Continue && PopupOpen()) aside = true;
         Opening = !aside && first != null && first.Pressing != "" ? helper!.Find(first.Pressing)?.Opening : null;
         ShowLock(Opening);
         ShowHands(aside ? null : helper);
     }
+
+    /// <summary>Whether a popup of the registry is open; the toast does not count.</summary>
+    private static bool PopupOpen() =>
+        UI.UIHolder.Instance?.GameObject.Children.Any(c => c.ActiveSelf && c.GetComponent<UI.Notify>() == null) == true;
 
     /// <summary>What the step's first hand presses now; empty when it has none or it is not there.</summary>
     private static string PressedBy(TutorialElement? step)

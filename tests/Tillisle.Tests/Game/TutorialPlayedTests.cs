@@ -108,6 +108,32 @@ public class TutorialPlayedTests
     }
 
     [Fact]
+    public void The_hand_and_the_lock_make_way_for_an_open_popup_and_come_back_when_it_closes()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tillisle-aside-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk(followTutorials: false);
+            var view = TutorialStepView.Instance!;
+            Assert.True(game.StepUntil(() => TutorialController.Instance!.ActiveStep is DelayEventTutorialElement && view.Opening != null));
+            var storage = UIHolder.Find<InventoryUI>()!;
+            storage.Show();
+            game.Host.StepSeconds(0.6);
+            Assert.Null(view.Opening);
+            Assert.False(view.HandsShown);
+            storage.Close();
+            game.Host.StepSeconds(0.6);
+            Assert.NotNull(view.Opening);
+            Assert.True(view.HandsShown);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void The_hand_is_drawn_where_it_points_and_the_locked_screen_is_dimmed_around_the_tree()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tillisle-hand-" + Guid.NewGuid().ToString("N"));
