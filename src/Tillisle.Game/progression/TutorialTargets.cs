@@ -16,7 +16,8 @@ public readonly record struct TutorialTarget(Vector2 Point, RectF Opening, GameO
 /// Finds what tutorial pointers and focus actions name: "btn_build", "btn_storage", "btn_map", "btn_energy",
 /// "btn_gem" and "btn_exp" (the HUD's controls); "b_01" (the first empty farm plot), another "b_" id (that
 /// building), an "a_" id (that animal); any other id is a mineral: the one the worker can reach soonest, or
-/// its cost bubble once that is open, since the bubble is what the player taps next.
+/// its cost bubble once that is open, since the bubble is what the player taps next; none while its harvest
+/// is queued or under way.
 /// </summary>
 public static class TutorialTargets
 {
@@ -80,6 +81,8 @@ public static class TutorialTargets
         var o = WorldObject(name, chosen);
         var camera = Camera.Main;
         if (o == null || camera == null) return null;
+        // While the worker is on his way to it or at work there, there is nothing to tap.
+        if (o.GetComponent<Mineral>() is { isHarvested: true }) return null;
         var point = camera.WorldToScreen(TapPoint(o));
         return new TutorialTarget(point, Around(point, WorldOpening), o);
     }

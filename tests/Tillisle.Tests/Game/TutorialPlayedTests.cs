@@ -134,7 +134,7 @@ public class TutorialPlayedTests
     }
 
     [Fact]
-    public void The_hand_is_drawn_where_it_points_and_the_locked_screen_is_dimmed_around_the_tree()
+    public void The_hand_is_drawn_where_it_points_moves_to_the_bubble_and_hides_while_the_worker_chops()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tillisle-hand-" + Guid.NewGuid().ToString("N"));
         try
@@ -157,6 +157,17 @@ public class TutorialPlayedTests
             Assert.True(Differs(shot, without, new RectF(20, 20, 80, 80)) > 100, "the locked screen is not dimmed");
             var o = TutorialStepView.Instance.Opening!.Value;
             Assert.Equal(0, Differs(shot, without, new RectF(o.XMax - 30, o.Y + 4, 24, 24)));
+
+            // Tapped, the tree opens its bubble and the hand moves on to it; once the bubble is tapped the hand
+            // hides while the worker goes and chops.
+            game.Click(hand);
+            game.Host.Step(2);
+            var bubble = game.HandPoint!.Value;
+            Assert.True(bubble.Y < hand.Y - 10, $"the hand stayed at {bubble}");
+            game.Click(bubble);
+            game.Host.Step(2);
+            Assert.True(game.Peter.IsHarvesting);
+            Assert.Null(game.HandPoint);
         }
         finally
         {
