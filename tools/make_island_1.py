@@ -43,6 +43,9 @@ ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
 # once mended, among trees).
 FIXED_PACKS = [("r_009", (29, 14))]
 
+# The trade boat: its source id, the water cell it moors on, and the level and quest that bring it in.
+ORDER_SOURCES = [("os_0", (10, 11), 3, "q1_06")]
+
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
 ZONE_MINIMUM = {
     START_ZONE: {"tree": 5, "bush": 2, "rock": 3},
@@ -239,7 +242,13 @@ def main():
             for z, path in BRIDGES
         ],
         "objects": objects,
+        "orderSources": [
+            {"id": sid, "cell": cell(c), "unlockLevel": level, "unlockQuestId": quest}
+            for sid, c, level, quest in ORDER_SOURCES
+        ],
     }
+    for sid, c, _, _ in ORDER_SOURCES:
+        assert c not in land and c not in sand and c not in bridge_cells, ("a boat needs open water", sid)
 
     map_config = {
         "mapId": ISLAND,

@@ -276,7 +276,7 @@ public class BuildingTests
             var row = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!.GetBuildingData(store.id, 2)!;
             var need = row.requirements[0];
             game.Data.Level = row.unlockLevel;
-            game.Data.AddItem(need.id, need.Amount - 3);
+            game.SetItem(need.id, need.Amount - 3);
             var cost = Tillisle.Game.Core.ManagerContainer.Instance.GetManager<ConfigController>()!.GetItemCost(need.id);
             var price = (int)MathF.Ceiling(cost * 3);
             Assert.True(price > 0);
@@ -298,6 +298,8 @@ public class BuildingTests
                     Assert.False(upgrade.IsShowing);
                     Assert.Equal(gems, game.Data.Gem);
                     Assert.Equal(need.Amount - 3, game.Data.GetItem(need.id));
+                    // The gem shop it sends to is closed again.
+                    game.CloseGemShop();
                 }
                 else
                 {

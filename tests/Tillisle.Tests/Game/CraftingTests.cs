@@ -15,9 +15,9 @@ public class CraftingTests
             using var game = new PlayedGame(folder.Path);
             game.ClearTalk();
             var workshop = game.Place<CraftingBuilding>("b_04");
-            game.Data.AddItem("m_01", 20);
-            game.Data.AddItem("m_02", 10);
-            game.Data.AddItem("m_03", 10);
+            game.SetItem("m_01", 20);
+            game.SetItem("m_02", 10);
+            game.SetItem("m_03", 10);
             game.Tap(workshop);
             game.Host.StepSeconds(0.8);
             var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
