@@ -95,6 +95,14 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
             farm.OriginPos = cell;
             return;
         }
+        if (kind == SavedObjectKind.Animal && record is AnimalState pen && made.GetComponent<Animal>() is { } animal)
+        {
+            var cell = new Vector2Int(pen.position.x, pen.position.y);
+            made.Position = grid.CellToWorld(cell);
+            made.SetActive(true);
+            animal.Init(cell);
+            return;
+        }
         if (nextSaved != null) nextSaved.Place(kind, record, made);
         else made.Runtime.Log.Warning($"No world object kind places a saved {kind} yet");
     }

@@ -23,6 +23,7 @@ public static class WorldScene
         EnergyPackTemplates.Register(runtime);
         BuildingTemplates.Register(runtime);
         FarmTemplates.Register(runtime);
+        AnimalTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }
 
