@@ -31,6 +31,7 @@ public static class WorldUiHooks
             bar.SubscribeNoCallBack(no);
         };
         ui.PressMoveBarNo = () => MoveObjectUI.Instance?.No();
+        ui.AddMoveBarFlip = flip => MoveObjectUI.Instance?.SubscribeFlipCallBack(flip);
         ui.OpenUpgrade = (id, animate) => UIHolder.Find<UpgradeHouseUI>()?.Init(id, animate);
         ui.IsUpgradeShowing = () => UpgradeHouseUI.Instance?.IsShowing == true;
         ui.OpenStorage = () => UIPlay.Instance?.OnClickStorageIcon();

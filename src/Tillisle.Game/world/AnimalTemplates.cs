@@ -6,7 +6,6 @@ using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
-using Alignment = Tillisle.Engine.UI.Alignment;
 
 namespace Tillisle.Game.World;
 
@@ -49,10 +48,7 @@ public static class AnimalTemplates
         var panel = BuildingCountdownPanel.Create(o, top);
         panel.onClickComplete = animal.OnClickComplete;
         animal.panelGrow = panel;
-        var name = Ui.Label(panel.GameObject.FindChild("Panel")!.GetComponent<RectTransform>()!, "Name", "", 24, Color.White, Alignment.Center);
-        name.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(260, 34), new Vector2(0, 34), new Vector2(0.5f, 1));
-        name.HitTarget = false;
-        animal.textAnimalName = name;
+        animal.textAnimalName = FarmTemplates.NameLabel(panel);
         return o;
     }
 

@@ -35,10 +35,16 @@ public static class FarmTemplates
         var panel = BuildingCountdownPanel.Create(o, middle + new Vector3(0, 0.55f, 0));
         panel.onClickComplete = farm.OnClickComplete;
         farm.plantDetailPanel = panel;
+        farm.textNamePlant = NameLabel(panel);
+        return o;
+    }
+
+    /// <summary>A name line over a countdown panel, for what grows: a crop, an animal.</summary>
+    public static Label NameLabel(BuildingCountdownPanel panel)
+    {
         var name = Ui.Label(panel.GameObject.FindChild("Panel")!.GetComponent<RectTransform>()!, "Name", "", 24, Color.White, Alignment.Center);
         name.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(260, 34), new Vector2(0, 34), new Vector2(0.5f, 1));
         name.HitTarget = false;
-        farm.textNamePlant = name;
-        return o;
+        return name;
     }
 }

@@ -103,6 +103,13 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
             animal.Init(cell);
             return;
         }
+        if (kind == SavedObjectKind.Decoration && record is DecorationState decor && made.GetComponent<Decoration>() is { } decoration)
+        {
+            var cell = new Vector2Int(decor.position.x, decor.position.y);
+            made.SetActive(true);
+            decoration.Init(cell);
+            return;
+        }
         if (nextSaved != null) nextSaved.Place(kind, record, made);
         else made.Runtime.Log.Warning($"No world object kind places a saved {kind} yet");
     }

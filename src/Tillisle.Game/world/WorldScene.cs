@@ -24,6 +24,7 @@ public static class WorldScene
         BuildingTemplates.Register(runtime);
         FarmTemplates.Register(runtime);
         AnimalTemplates.Register(runtime);
+        DecorationTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }
 

@@ -47,6 +47,9 @@ public sealed class WorldUi
     /// <summary>The several-items purchase (an animal's feed): the missing items, what to do once bought.</summary>
     public Action<List<Data.CountObject>, Action>? ShowMissingItems;
 
+    /// <summary>Adds a Flip action to the open move bar.</summary>
+    public Action<Action>? AddMoveBarFlip;
+
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;
 
