@@ -25,6 +25,7 @@ public static class WorldScene
         FarmTemplates.Register(runtime);
         AnimalTemplates.Register(runtime);
         DecorationTemplates.Register(runtime);
+        SupplyTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }
 

@@ -12,13 +12,15 @@ namespace Tillisle.Tests.Game;
 
 public class AnimalTests
 {
-    private static Vector3 BodyPoint(Animal animal) => animal.body!.Position + new Vector3(0, 0.15f, 0);
+    // The pen's middle: it takes the taps for the animal, which may be walking anywhere inside it.
+    private static Vector3 PenPoint(Animal animal) =>
+        animal.GameObject.Position + new Vector3(animal.GameObject.GetComponent<Tillisle.Engine.Physics.BoxCollider2D>()!.Offset, 0);
 
     private static void TapAnimal(PlayedGame game, Animal animal)
     {
         CameraController.Instance?.MoveTo(animal.GameObject, Vector3.Zero, 0.2f);
         game.Host.StepSeconds(0.4);
-        game.TapWorld(BodyPoint(animal));
+        game.TapWorld(PenPoint(animal));
         game.Host.StepSeconds(0.2);
     }
 
