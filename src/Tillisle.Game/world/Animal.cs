@@ -347,7 +347,8 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
 
     private void ChangePose(Vector3 direction)
     {
-        if (body?.FindChild("Look") is { } look) look.LocalScale = new Vector3(direction.X < 0 ? 1 : -1, 1, 1);
+        // The look faces left; walking right mirrors it.
+        if (body?.FindChild("Look")?.GetComponent<SpriteRenderer>() is { } look) look.FlipX = direction.X > 0;
         PlayAnimation(WALK);
     }
 

@@ -37,7 +37,7 @@ public static class AnimalTemplates
         var pen = new GameObject(runtime, "Pen", avatar) { LocalPosition = middle };
         pen.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get("animal_pen"), SortingLayer = SortingLayers.Midground });
         var body = new GameObject(runtime, "Body", avatar) { LocalPosition = first };
-        var look = new GameObject(runtime, "Look", body);
+        var look = new GameObject(runtime, "Look", body) { LocalScale = new Vector3(1.4f, 1.4f, 1) };
         look.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get(Looks[id]), SortingLayer = SortingLayers.Midground, SortingOrder = 2 });
         var animal = new Animal { id = id, avatarHolder = avatar, body = body, area = new GridBound(Engine.Grid.Vector2Int.Zero, new Engine.Grid.Vector2Int(PenSize, PenSize)) };
         o.AddComponent(new BoxCollider2D { Size = new Vector2(cell.X * PenSize * 0.8f, cell.Y * PenSize * 0.8f), Offset = new Vector2(middle.X, middle.Y) });

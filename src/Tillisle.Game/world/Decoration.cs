@@ -26,6 +26,8 @@ public sealed class Decoration : MoveableObject, ITouchableGridObject, IMapObjec
     public GameObject? panelPutAway;
     public Label? textCharge;
     public Label? textName;
+    /// <summary>The name's pill, shown and hidden with it.</summary>
+    public GameObject? nameLine;
     public DecorationData? data;
     public DecorationState? state;
     public bool isFlip;
@@ -60,7 +62,7 @@ public sealed class Decoration : MoveableObject, ITouchableGridObject, IMapObjec
         ShowFlip();
         base.Init(cell);
         MapManager.Instance?.SubscribeDecoration(this);
-        textName?.GameObject.SetActive(false);
+        nameLine?.SetActive(false);
         WriteCharges();
         panelCountDown?.GameObject.SetActive(false);
         panelHarvest?.SetActive(false);
@@ -185,8 +187,8 @@ public sealed class Decoration : MoveableObject, ITouchableGridObject, IMapObjec
         }
         if (textName == null) return;
         textName.Text = "<b>" + GameUtils.GetTranslateText("name_" + id) + "</b>";
-        textName.GameObject.SetActive(true);
-        this.DelayInvoke(() => { if (Alive) textName.GameObject.SetActive(false); }, ShowSeconds);
+        nameLine?.SetActive(true);
+        this.DelayInvoke(() => { if (Alive) nameLine?.SetActive(false); }, ShowSeconds);
     }
 
     public void OnClickHarvest()

@@ -55,6 +55,7 @@ public static class DecorationTemplates
         decoration.panelCountDown = panel;
         decoration.textCharge = FarmTemplates.NameLabel(panel);
         decoration.textName = NameLine(o, top);
+        decoration.nameLine = decoration.textName.GameObject.Parent;
         decoration.panelPutAway = PutAwayButton.Add(o, top + new Vector3(0, 0.1f, 0), decoration.OnClickPutAway).GameObject;
         return o;
     }
@@ -70,7 +71,7 @@ public static class DecorationTemplates
         var name = Ui.Label(back, "Name", "", 26, Color.White, Alignment.Center);
         name.RectTransform.Stretch();
         name.HitTarget = false;
-        back.GameObject.SetActive(true);
+        back.GameObject.SetActive(false);
         return name;
     }
 }

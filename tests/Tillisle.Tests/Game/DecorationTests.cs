@@ -122,7 +122,7 @@ public class DecorationTests
         Assert.False(bed.panelHarvest!.ActiveSelf);
         TapDecoration(game, bed);
         Assert.Equal(coins + 5, game.Data.Coin);
-        Assert.True(bed.textName!.GameObject.ActiveSelf);
+        Assert.True(bed.nameLine!.ActiveInHierarchy);
 
         var stored = game.Data.GetObjectInStorage("d_01").Amount;
         var cells = bed.area.AllPositionsWithin;
