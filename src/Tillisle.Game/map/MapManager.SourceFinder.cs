@@ -12,8 +12,7 @@ namespace Tillisle.Game.Map;
 /// <summary>
 /// The item-source finder: shows the player where an item comes from on this island. Sources that this
 /// build has (minerals, bridges, the quest list, other islands, the storage, the energy shelf of the
-/// shop, the trade boat) are found; kinds whose objects are not built yet (buildings, animals, plots,
-/// decorations) answer false.
+/// shop, the trade boat, animals, plots, decorations) are found; buildings and tools answer false here.
 /// </summary>
 public sealed partial class MapManager : IItemSourceFinder
 {
@@ -33,6 +32,9 @@ public sealed partial class MapManager : IItemSourceFinder
             "in" => OpenStorage(),
             "br" => PointAt(bridges.FirstOrDefault(b => b.Id == id)),
             "q_" => FindQuest(id),
+            "a_" => FindAnimal(id),
+            "d_" => FindDecoration(id),
+            "p_" => FindPlant(id),
             "r_" => FindResource(id),
             "m_" or "ss" or "s_" => FindIngredient(id),
             "os" => FindOrderSource(id),
@@ -188,5 +190,47 @@ public sealed partial class MapManager : IItemSourceFinder
         var best = list[0];
         foreach (var m in list.Skip(1)) if (D(m) < D(best)) best = m;
         return best;
+    }
+
+    // ---- animals, decorations, plants ----
+
+    private static bool OnFirstIsland => PlayerPrefController.CurrentMap == 1;
+
+    private static void OpenShop(int tab) => UI.UIHolder.Find<UI.BuildingUI>()?.Show(tab);
+
+    /// <summary>The animal on this island; else its shop page on island 1, or the island map pointing there.</summary>
+    private bool FindAnimal(string id)
+    {
+        if (PointAt(GetAnimalById(id))) return true;
+        if (OnFirstIsland)
+        {
+            UI.UIPlay.Instance?.OnClickBuildingIcon();
+            OpenShop(UI.BuildingUI.TabAnimals);
+        }
+        else PointToIsland(1);
+        return false;
+    }
+
+    /// <summary>The shop's decoration page, or the stored objects when one waits there; never a find on the island.</summary>
+    private static bool FindDecoration(string id)
+    {
+        if (!OnFirstIsland)
+        {
+            PointToIsland(1);
+            return false;
+        }
+        var stored = ManagerContainer.Instance?.GetManager<DataController>()?.GetObjectInStorage(id).Amount ?? 0;
+        OpenShop(stored < 1 ? UI.BuildingUI.TabDecorations : UI.BuildingUI.TabStored);
+        return false;
+    }
+
+    /// <summary>A plot growing that crop, else an empty one, else the first; with no plot, the shop.</summary>
+    private bool FindPlant(string id)
+    {
+        var plot = farms.FirstOrDefault(f => f.PlantId == id) ?? farms.FirstOrDefault(f => !f.HasPlant) ?? farms.FirstOrDefault();
+        if (PointAt(plot)) return true;
+        if (OnFirstIsland) OpenShop(UI.BuildingUI.TabBuildings);
+        else PointToIsland(1);
+        return false;
     }
 }
