@@ -28,8 +28,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public const string TimePath = "/getUTCTime";
 
     /// <summary>
-    /// The most a connection's body may hold. Routes take far less; a body up to this size is still
-    /// drained after its refusal, so the caller reads the 413 instead of a dropped connection.
+    /// The most a game-server route's body may hold. Routes take far less; a body up to this size is still
+    /// drained after its refusal, so the caller reads the 413 instead of a dropped connection. The cloud
+    /// records have their own, larger limit.
     /// </summary>
     public const int MaxBodyBytes = 64 * 1024;
 
@@ -42,16 +43,22 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private readonly GiftCodeGuard guard;
     private readonly TimeProvider time;
     private readonly string? appId;
+    private readonly bool ownsStore;
     private WebApplication? app;
 
     /// <param name="appId">When given, a login must carry this application id.</param>
     /// <param name="time">The clock of the time function and of the gift-code guard.</param>
-    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null)
+    /// <param name="store">The cloud database; without one the cloud paths answer 503.</param>
+    /// <param name="ownsStore">The server closes the store when it is disposed.</param>
+    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null,
+        Store.ICloudStore? store = null, bool ownsStore = false)
     {
         this.appId = string.IsNullOrEmpty(appId) ? null : appId;
         this.giftCodes = giftCodes ?? GiftCodeTable.LoadBuiltIn();
         this.time = time ?? TimeProvider.System;
         guard = new GiftCodeGuard(this.time);
+        Cloud = store == null ? null : new CloudApi(store, this.time);
+        this.ownsStore = ownsStore;
         ServerReply Ok(Call _) => new(200, "{\"code\":0}");
         routes = new Dictionary<string, Route>(StringComparer.Ordinal)
         {
@@ -64,11 +71,17 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         };
     }
 
+    /// <summary>The cloud side, when the server has a store.</summary>
+    public CloudApi? Cloud { get; }
+
     /// <summary>The base address ("http://127.0.0.1:port") once started.</summary>
     public string? BaseUrl { get; private set; }
 
     /// <summary>Starts listening on 127.0.0.1 with a free port; returns the base address.</summary>
-    public string Start()
+    public string Start() => Start(IPAddress.Loopback, 0);
+
+    /// <summary>Starts listening on the given address and port (0 for a free one); returns the base address.</summary>
+    public string Start(IPAddress address, int port)
     {
         if (BaseUrl != null) return BaseUrl;
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -77,15 +90,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton<IHostLifetime, HostOwnedLifetime>();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(k =>
         {
-            k.Listen(IPAddress.Loopback, 0);
-            k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            k.Listen(address, port);
+            k.Limits.MaxRequestBodySize = Math.Max(MaxBodyBytes, CloudApi.MaxRecordBytes);
         });
         var web = builder.Build();
         web.Run(Answer);
         web.StartAsync().GetAwaiter().GetResult();
         app = web;
-        var address = web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        BaseUrl = address.TrimEnd('/');
+        var bound = web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        BaseUrl = bound.TrimEnd('/');
         return BaseUrl;
     }
 
@@ -103,11 +116,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>Forgets every token handed out, as a server restart would.</summary>
     public void RevokeTokens() => tokenToDevice.Clear();
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        if (ownsStore) Cloud?.Store.Dispose();
+    }
 
     public ValueTask DisposeAsync()
     {
-        Stop();
+        Dispose();
         return ValueTask.CompletedTask;
     }
 
@@ -115,9 +132,22 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// Answers one request. The token is checked before the body is read, and a body is read only up to
     /// its route's limit, so a caller without a token or with a huge body costs next to nothing.
     /// </summary>
-    public async Task<ServerReply> HandleAsync(string method, string path, string authorization, long? contentLength, Stream body,
+    public Task<ServerReply> HandleAsync(string method, string path, string authorization, long? contentLength, Stream body,
+        string address, CancellationToken cancel = default) =>
+        HandleAsync(method, path, "", authorization, contentLength, body, address, cancel);
+
+    /// <inheritdoc cref="HandleAsync(string,string,string,long?,Stream,string,CancellationToken)"/>
+    public async Task<ServerReply> HandleAsync(string method, string path, string query, string authorization, long? contentLength, Stream body,
         string address, CancellationToken cancel = default)
     {
+        if (CloudApi.BodyLimit(path) is { } cloudLimit)
+        {
+            if (Cloud == null) return new ServerReply(503, "no cloud database");
+            if (contentLength > cloudLimit) return ServerReply.TooLarge;
+            var cloudBody = await ReadLimited(body, cloudLimit, cancel);
+            if (cloudBody == null) return ServerReply.TooLarge;
+            return await Cloud.HandleAsync(new CloudApi.Call(method, path, query, TokenOf(authorization), cloudBody, address), cancel);
+        }
         if (!routes.TryGetValue(path, out var route) || route.Method != method) return ServerReply.NotFound;
         var token = TokenOf(authorization);
         string? device = null;
@@ -130,15 +160,16 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
     private static async Task<string?> ReadLimited(Stream body, int limit, CancellationToken cancel)
     {
-        var buffer = new byte[limit + 1];
-        var length = 0;
-        while (length < buffer.Length)
+        // The buffer grows with what arrives, so a large limit costs nothing for a small body.
+        using var collected = new MemoryStream();
+        var chunk = new byte[Math.Min(limit + 1, 16 * 1024)];
+        while (collected.Length <= limit)
         {
-            var read = await body.ReadAsync(buffer.AsMemory(length), cancel);
+            var read = await body.ReadAsync(chunk, cancel);
             if (read == 0) break;
-            length += read;
+            collected.Write(chunk, 0, read);
         }
-        return length > limit ? null : Encoding.UTF8.GetString(buffer, 0, length);
+        return collected.Length > limit ? null : Encoding.UTF8.GetString(collected.GetBuffer(), 0, (int)collected.Length);
     }
 
     private async Task Answer(HttpContext context)
@@ -147,7 +178,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         try
         {
             var request = context.Request;
-            reply = await HandleAsync(request.Method, request.Path.Value ?? "", request.Headers.Authorization.ToString(),
+            reply = await HandleAsync(request.Method, request.Path.Value ?? "", request.QueryString.Value ?? "", request.Headers.Authorization.ToString(),
                 request.ContentLength, request.Body, context.Connection.RemoteIpAddress?.ToString() ?? "", context.RequestAborted);
         }
         catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
