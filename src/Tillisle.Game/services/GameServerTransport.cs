@@ -24,7 +24,9 @@ public sealed class GameServerTransport : IDisposable
         invoker = new HttpMessageInvoker(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false });
     }
 
-    public async Task<HttpAnswer> Exchange(HttpMethod method, Uri address, string? authorization, byte[]? jsonBody, CancellationToken cancel)
+    /// <param name="maxAnswerBytes">The largest answer read; the cloud records are allowed more than the game server's calls.</param>
+    public async Task<HttpAnswer> Exchange(HttpMethod method, Uri address, string? authorization, byte[]? jsonBody, CancellationToken cancel,
+        int maxAnswerBytes = MaxAnswerBytes)
     {
         try
         {
@@ -52,7 +54,7 @@ public sealed class GameServerTransport : IDisposable
                     address = next;
                     continue;
                 }
-                var body = await ReadLimited(response.Content, cancel);
+                var body = await ReadLimited(response.Content, maxAnswerBytes, cancel);
                 if (body == null) return HttpAnswer.Failed(TooLargeError);
                 var error = response.IsSuccessStatusCode ? "" : $"HTTP/1.1 {status} {response.ReasonPhrase}";
                 return new HttpAnswer(status, body, error);
@@ -70,19 +72,20 @@ public sealed class GameServerTransport : IDisposable
         or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
 
     /// <summary>The body as text, or null when it is longer than the limit.</summary>
-    private static async Task<string?> ReadLimited(HttpContent content, CancellationToken cancel)
+    private static async Task<string?> ReadLimited(HttpContent content, int limit, CancellationToken cancel)
     {
-        if (content.Headers.ContentLength > MaxAnswerBytes) return null;
+        if (content.Headers.ContentLength > limit) return null;
         await using var stream = await content.ReadAsStreamAsync(cancel);
-        var buffer = new byte[MaxAnswerBytes + 1];
-        var length = 0;
-        while (length < buffer.Length)
+        // Grows with what arrives, so a large limit costs nothing for a small answer.
+        using var collected = new MemoryStream();
+        var chunk = new byte[Math.Min(limit + 1, 16 * 1024)];
+        while (collected.Length <= limit)
         {
-            var read = await stream.ReadAsync(buffer.AsMemory(length), cancel);
+            var read = await stream.ReadAsync(chunk, cancel);
             if (read == 0) break;
-            length += read;
+            collected.Write(chunk, 0, read);
         }
-        return length > MaxAnswerBytes ? null : Encoding.UTF8.GetString(buffer, 0, length);
+        return collected.Length > limit ? null : Encoding.UTF8.GetString(collected.GetBuffer(), 0, (int)collected.Length);
     }
 
     public void Dispose() => invoker.Dispose();
