@@ -38,15 +38,17 @@ public sealed class CloudDatabase(Runtime world, CloudAuth auth)
     }
 
     /// <summary>Writes a raw JSON value; runs on the calling thread and returns the answer. Never throws.</summary>
-    public HttpAnswer SetRawJsonValue(CloudUser user, string path, string json, long stamp)
+    public HttpAnswer SetRawJsonValue(CloudUser user, string path, string json, long stamp) =>
+        Exchange(HttpMethod.Put, user, path, "?stamp=" + stamp, Encoding.UTF8.GetBytes(json)).GetAwaiter().GetResult();
+
+    /// <summary>Counts an upload (a thread of writes) as pending until it ends.</summary>
+    public void Track(Task upload)
     {
-        var write = Exchange(HttpMethod.Put, user, path, "?stamp=" + stamp, Encoding.UTF8.GetBytes(json));
         lock (gate)
         {
             pending.RemoveAll(t => t.IsCompleted);
-            pending.Add(write);
+            pending.Add(upload);
         }
-        return write.GetAwaiter().GetResult();
     }
 
     /// <summary>Reads a path; the snapshot arrives on the main thread on a later frame.</summary>

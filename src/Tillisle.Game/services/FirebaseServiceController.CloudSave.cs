@@ -195,13 +195,17 @@ public sealed partial class FirebaseServiceController
         finally { data.gameData.maps = maps; }
     }
 
+    /// <summary>Each upload runs on a thread of its own; nothing waits for it, but a sign-out lets it finish first.</summary>
     private void StartThread(string name, Action send)
     {
         var log = Runtime.Log;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        database?.Track(done.Task);
         var thread = new Thread(() =>
         {
             try { send(); }
             catch (Exception e) { log.Warning($"The {name} failed: {e.Message}"); }
+            finally { done.SetResult(); }
         }) { IsBackground = true, Name = name };
         thread.Start();
     }

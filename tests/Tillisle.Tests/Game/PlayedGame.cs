@@ -20,11 +20,13 @@ namespace Tillisle.Tests.Game;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(string folder)
+    public PlayedGame(string folder) : this(folder, TestGameServer.Options(autoPlay: true)) { }
+
+    public PlayedGame(string folder, GameOptions options)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
-        GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true));
+        GameBoot.Start(Host.Runtime, options);
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");
         Host.StepSeconds(1);
