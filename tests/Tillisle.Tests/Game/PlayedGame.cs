@@ -20,19 +20,31 @@ namespace Tillisle.Tests.Game;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(string folder) : this(folder, TestGameServer.Options(autoPlay: true)) { }
+    /// <param name="serverTime">What the local server answers as the time, fixed; the wall clock when none.</param>
+    public PlayedGame(string folder, DateTimeOffset? serverTime = null) : this(folder, TestGameServer.Options(autoPlay: true), serverTime) { }
 
-    public PlayedGame(string folder, GameOptions options)
+    public PlayedGame(string folder, GameOptions options, DateTimeOffset? serverTime = null)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
         GameBoot.Start(Host.Runtime, options);
+        if (serverTime != null) ServerTime = serverTime;
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");
         Host.StepSeconds(1);
     }
 
     public string Folder { get; }
+
+    /// <summary>The local server's answer to the time; a later fetch (a resume) gets it too.</summary>
+    public DateTimeOffset? ServerTime
+    {
+        get => Server.FixedTime;
+        set => Server.FixedTime = value;
+    }
+
+    private TestGameServer Server => (TestGameServer)Tillisle.Game.Services.GameServerConnection.Of(Runtime)!.Server!;
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
