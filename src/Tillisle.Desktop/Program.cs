@@ -6,13 +6,13 @@ using Tillisle.Game;
 var commandLine = CommandLine.Parse(args);
 foreach (var unknown in commandLine.Unknown) Console.Error.WriteLine($"Unknown option ignored: {unknown}");
 
+var dataDir = commandLine.ResolveDataDir();
 var options = new GameOptions
 {
     AutoPlay = commandLine.AutoPlay,
     ServerUrl = commandLine.ServerUrl,
-    EmbeddedServer = settings => new EmbeddedGameServer(settings),
+    EmbeddedServer = settings => new EmbeddedGameServer(settings, dataDir),
 };
-var dataDir = commandLine.ResolveDataDir();
 
 if (commandLine.Headless)
 {
