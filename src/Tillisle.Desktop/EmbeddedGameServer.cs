@@ -10,7 +10,8 @@ namespace Tillisle.Desktop;
 /// </summary>
 internal sealed class EmbeddedGameServer(ServiceSettings settings, string dataDir) : IEmbeddedGameServer
 {
-    private readonly LocalGameServer server = new(settings.appId, store: OpenStore(dataDir), ownsStore: true);
+    private readonly LocalGameServer server = new(settings.appId, store: OpenStore(dataDir), ownsStore: true,
+        content: ContentLabels.FromContentFolder(Path.Combine(AppContext.BaseDirectory, "content")));
 
     /// <summary>The game still runs without its cloud database; the cloud paths then answer 503.</summary>
     private static ICloudStore? OpenStore(string dataDir)

@@ -51,8 +51,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <param name="store">The cloud database; without one the cloud paths answer 503.</param>
     /// <param name="ownsStore">The server closes the store when it is disposed.</param>
     public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null,
-        Store.ICloudStore? store = null, bool ownsStore = false)
+        Store.ICloudStore? store = null, bool ownsStore = false, ContentLabels? content = null)
     {
+        Content = content ?? ContentLabels.FromContentFolder(null);
         this.appId = string.IsNullOrEmpty(appId) ? null : appId;
         this.giftCodes = giftCodes ?? GiftCodeTable.LoadBuiltIn();
         this.time = time ?? TimeProvider.System;
@@ -70,6 +71,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             [TimePath] = new("GET", false, 256, _ => new ServerReply(200, TimeRecord())),
         };
     }
+
+    /// <summary>The remote content labels it serves.</summary>
+    public ContentLabels Content { get; }
 
     /// <summary>The cloud side, when the server has a store.</summary>
     public CloudApi? Cloud { get; }
@@ -140,6 +144,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public async Task<ServerReply> HandleAsync(string method, string path, string query, string authorization, long? contentLength, Stream body,
         string address, CancellationToken cancel = default)
     {
+        if (path.StartsWith(ContentLabels.Prefix, StringComparison.Ordinal)) return Content.Handle(method, path);
         if (CloudApi.BodyLimit(path) is { } cloudLimit)
         {
             if (Cloud == null) return new ServerReply(503, "no cloud database");

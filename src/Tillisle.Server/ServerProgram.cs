@@ -6,7 +6,8 @@ namespace Tillisle.Server;
 /// <summary>
 /// The back end as its own process: "--data-dir DIR" for its SQLite file (or the connection string in
 /// TILLISLE_POSTGRES for a shared PostgreSQL database), "--bind ADDRESS" (127.0.0.1), "--port N" (8080),
-/// "--app-id ID" (a login must carry it). Runs until stopped with Ctrl+C or SIGTERM.
+/// "--app-id ID" (a login must carry it), "--content-dir DIR" (the game's content folder, whose files of
+/// islands 3 and up are served as content labels). Runs until stopped with Ctrl+C or SIGTERM.
 /// </summary>
 public static class ServerProgram
 {
@@ -15,7 +16,7 @@ public static class ServerProgram
     public static int Main(string[] args)
     {
         string dataDir = "server-data", bind = "127.0.0.1";
-        string? appId = null;
+        string? appId = null, contentDir = null;
         var port = 8080;
         for (var i = 0; i < args.Length; i++)
         {
@@ -26,9 +27,10 @@ public static class ServerProgram
                 case "--bind" when value != null: bind = value; i++; break;
                 case "--port" when int.TryParse(value, out var p) && p is >= 0 and <= 65535: port = p; i++; break;
                 case "--app-id" when value != null: appId = value; i++; break;
+                case "--content-dir" when value != null: contentDir = value; i++; break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete option: {args[i]}");
-                    Console.Error.WriteLine("Options: --data-dir DIR, --bind ADDRESS, --port N, --app-id ID; PostgreSQL from " + PostgresVariable);
+                    Console.Error.WriteLine("Options: --data-dir DIR, --bind ADDRESS, --port N, --app-id ID, --content-dir DIR; PostgreSQL from " + PostgresVariable);
                     return 2;
             }
         }
@@ -38,7 +40,7 @@ public static class ServerProgram
             return 2;
         }
         var store = CloudStores.Open(Environment.GetEnvironmentVariable(PostgresVariable), dataDir);
-        using var server = new LocalGameServer(appId, store: store, ownsStore: true);
+        using var server = new LocalGameServer(appId, store: store, ownsStore: true, content: ContentLabels.FromContentFolder(contentDir));
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
         using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM,

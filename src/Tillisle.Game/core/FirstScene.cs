@@ -25,6 +25,7 @@ public static class FirstScene
         accounts.AddComponent<FacebookController>();
         accounts.AddComponent<GoogleSignInController>();
         accounts.AddComponent<AppleSignInController>();
+        accounts.AddComponent<AddressableController>();
         new GameObject(runtime, "SceneController").AddComponent<SceneController>();
         new GameObject(runtime, "TimeManager").AddComponent<TimeManager>();
 

@@ -33,7 +33,7 @@ public sealed class MapElement : Component
             if (bg != null) bg.Grey = true;
             if (textUnlock != null)
                 textUnlock.Text = view.LockTextArgument is { } level ? GameUtils.GetTranslateText(view.LockTextKey, level) : GameUtils.GetTranslateText(view.LockTextKey);
-            // UNBUILT: the content downloader; islands beyond the shipped ones stay locked until it lands.
+            if (view.LockTextKey == IslandTravel.DownloadingKey) Services.AddressableController.Instance?.DownloadBundle("Map_" + mapId, UnlockElement);
         }
         if (textName != null) textName.Text = GameUtils.GetTranslateText(view.NameKey);
     }

@@ -69,6 +69,14 @@ public sealed partial class FirebaseServiceController
         });
     }
 
+    /// <summary>A content download's start, completion or error.</summary>
+    public void LogAssetBundle(string source, string state, string bundleName)
+    {
+        if (isTester || string.IsNullOrEmpty(source)) return;
+        LogEvent("track_download", new AnalyticsParameter("source", source), new AnalyticsParameter("action", state ?? ""),
+            new AnalyticsParameter(AnalyticsParameter.Standard.ItemName, bundleName ?? ""));
+    }
+
     public void LogSignIn(string source)
     {
         if (isTester || string.IsNullOrEmpty(source)) return;
