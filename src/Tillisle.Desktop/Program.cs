@@ -12,6 +12,7 @@ var options = new GameOptions
     AutoPlay = commandLine.AutoPlay,
     ServerUrl = commandLine.ServerUrl,
     EmbeddedServer = settings => new EmbeddedGameServer(settings, dataDir),
+    ShowNotification = DesktopNotifier.ShowIfAvailable,
 };
 
 if (commandLine.Headless)

@@ -26,6 +26,7 @@ public static class FirstScene
         accounts.AddComponent<GoogleSignInController>();
         accounts.AddComponent<AppleSignInController>();
         accounts.AddComponent<AddressableController>();
+        accounts.AddComponent<PushNotificationController>();
         new GameObject(runtime, "SceneController").AddComponent<SceneController>();
         new GameObject(runtime, "TimeManager").AddComponent<TimeManager>();
 
