@@ -114,8 +114,12 @@ public abstract class SqlCloudStore : ICloudStore
 
     public virtual void Dispose() { }
 
+    /// <summary>Taken around every write; a database with one writer at a time queues them here instead of in its busy loop.</summary>
+    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
+
     private async Task<int> ExecuteAsync(string sql, CancellationToken cancel, params (string Name, object Value)[] values)
     {
+        using var gate = await EnterWriteAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var command = Command(connection, sql, values);
         return await command.ExecuteNonQueryAsync(cancel);

@@ -45,5 +45,19 @@ public sealed class SqliteCloudStore : SqlCloudStore
         return connection;
     }
 
+    // SQLite has one writer at a time; waiting here is far shorter than its busy handler's sleeps.
+    private readonly SemaphoreSlim writer = new(1, 1);
+
+    protected override async ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel)
+    {
+        await writer.WaitAsync(cancel);
+        return new Release(writer);
+    }
+
+    private sealed class Release(SemaphoreSlim gate) : IDisposable
+    {
+        public void Dispose() => gate.Release();
+    }
+
     public override void Dispose() => SqliteConnection.ClearAllPools();
 }
