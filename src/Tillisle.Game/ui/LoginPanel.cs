@@ -58,15 +58,15 @@ public sealed class LoginPanel : Component, IPopup
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
         var note = Ui.Label(panel, "Note", GameUtils.GetTranslateText("Keep your progress in the cloud"), 22, Palette.Text);
         note.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(460, 40), new Vector2(0, -95));
-        login.btnSignInFB = Button(panel, "SignInFB", "Facebook", login.OnClickSignInFB, 150, Palette.Blue);
-        login.btnSignInGG = Button(panel, "SignInGG", "Google", login.OnClickSignInGG, 60, Palette.Primary);
-        login.btnSignInApple = Button(panel, "SignInApple", "Apple", login.OnClickSignInApple, -30, Palette.Text);
+        login.btnSignInFB = Button(panel, "SignInFB", "Facebook", login.OnClickSignInFB, 10, Palette.Blue);
+        login.btnSignInGG = Button(panel, "SignInGG", "Google", login.OnClickSignInGG, -80, Palette.Primary);
+        login.btnSignInApple = Button(panel, "SignInApple", "Apple", login.OnClickSignInApple, -170, Palette.Text);
         return root.GameObject;
     }
 
     private static GameObject Button(Component panel, string name, string text, Action onClick, float y, Engine.Graphics.Color color)
     {
-        var button = Panels.Primary(panel, name, "<b>" + text + "</b>", onClick, new Vector2(0.5f, 0.5f), new Vector2(320, 66), new Vector2(0, y - 40), color);
+        var button = Panels.Primary(panel, name, "<b>" + text + "</b>", onClick, new Vector2(0.5f, 0.5f), new Vector2(320, 66), new Vector2(0, y), color);
         button.AddComponent<ButtonAudioClick>();
         return Panels.Holder(button);
     }

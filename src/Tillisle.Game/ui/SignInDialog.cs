@@ -37,8 +37,8 @@ public sealed class SignInDialog : Component
         dialog.inputAccount = Field(panel, "Account", "Account name", -110);
         dialog.inputPassword = Field(panel, "Password", "Password", -180);
         dialog.inputPassword.Masked = true;
-        Panels.Primary(panel, "SignIn", GameUtils.GetTranslateText("Sign in"), dialog.OnClickSignIn, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(-115, 70));
-        Panels.Primary(panel, "Cancel", GameUtils.GetTranslateText("Cancel"), dialog.OnClickCancel, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(115, 70), Palette.Refusal);
+        Panels.Primary(panel, "SignIn", GameUtils.GetTranslateText("Sign in"), dialog.OnClickSignIn, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(-115, 55));
+        Panels.Primary(panel, "Cancel", GameUtils.GetTranslateText("Cancel"), dialog.OnClickCancel, new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(115, 55), Palette.Refusal);
         dialog.root = shade.GameObject;
         dialog.root.SetActive(false);
         return dialog;
