@@ -49,7 +49,7 @@ public sealed partial class CloudApi(ICloudStore store, TimeProvider time)
         IdentitySignInPath when call.Method == "POST" => IdentitySignIn(call, cancel),
         SignInPath when call.Method == "POST" => CredentialSignIn(call, cancel),
         SignOutPath when call.Method == "POST" => SignOut(call, cancel),
-        AnalyticsPath when call.Method == "POST" => Analytics(call, cancel),
+        AnalyticsPath => Task.FromResult(ServerReply.NotFound),
         _ when call.Path.StartsWith(DataPrefix, StringComparison.Ordinal) => Data(call, cancel),
         _ => Task.FromResult(ServerReply.NotFound),
     };
@@ -163,12 +163,10 @@ public sealed partial class CloudApi(ICloudStore store, TimeProvider time)
 
     // ---- analytics ----
 
-    /// <summary>A batch {"device": text, "events": [ {...}, ... ]}; each event is kept as it came.</summary>
-    private async Task<ServerReply> Analytics(Call call, CancellationToken cancel)
+    /// <summary>A batch {"events": [ {...}, ... ]} of the device the game-server token belongs to; each event is kept as it came.</summary>
+    public async Task<ServerReply> AnalyticsAsync(string device, string body, CancellationToken cancel)
     {
-        if (Parse(call.Body) is not JsonObject batch || batch["events"] is not JsonArray events) return new ServerReply(400, Error("bad batch"));
-        var device = Text(batch, "device");
-        if (device.Length is 0 or > 64) return new ServerReply(400, Error("bad device"));
+        if (Parse(body) is not JsonObject batch || batch["events"] is not JsonArray events || events.Count > 500) return new ServerReply(400, Error("bad batch"));
         var now = time.GetUtcNow().ToUnixTimeSeconds();
         foreach (var item in events)
         {

@@ -145,6 +145,14 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         string address, CancellationToken cancel = default)
     {
         if (path.StartsWith(ContentLabels.Prefix, StringComparison.Ordinal)) return Content.Handle(method, path);
+        if (path == CloudApi.AnalyticsPath && method == "POST")
+        {
+            // Analytics come from a device: its game-server token says which.
+            if (TokenOf(authorization) is not { } deviceToken || !tokenToDevice.TryGetValue(deviceToken, out var sender)) return ServerReply.Unauthorized;
+            if (Cloud == null) return new ServerReply(503, "no cloud database");
+            var batch = await ReadLimited(body, CloudApi.BodyLimit(path)!.Value, cancel);
+            return batch == null ? ServerReply.TooLarge : await Cloud.AnalyticsAsync(sender, batch, cancel);
+        }
         if (CloudApi.BodyLimit(path) is { } cloudLimit)
         {
             if (Cloud == null) return new ServerReply(503, "no cloud database");

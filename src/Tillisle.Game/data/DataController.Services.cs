@@ -13,8 +13,7 @@ public sealed partial class DataController
     private static void ReportUnreadablePlayerRecord(string error) => Services.FirebaseServiceController.Instance?.SaveErrorDataWhenSignedIn(error);
 
     /// <summary>Sets an analytics user property (skipped on tester devices).</summary>
-    // UNBUILT: the cloud service's analytics user properties.
-    private static void SetUserProperty(string name, string value) { }
+    private static void SetUserProperty(string name, string value) => Services.FirebaseServiceController.Instance?.SetUserProperty(name, value);
 
     /// <summary>The catalogue price of a bought pack: 0, the catalogue's own answer for an unknown name.</summary>
     // UNBUILT: the pack catalogue, IAPPackController.GetPackPriceByName(name).

@@ -175,4 +175,20 @@ public sealed class SignInTests : IDisposable
         // The record travels as text, not as a node.
         Assert.NotNull(JsonNode.Parse(report["data"]!.GetValue<string>())!["level"]);
     }
+
+    [Fact]
+    public void Analytics_events_and_user_properties_reach_the_intake_when_the_game_is_set_aside_and_only_with_a_device_token()
+    {
+        using var game = Launch();
+        Cloud.LogSignIn("google");
+        game.Runtime.SetPaused(true);
+        game.Runtime.SetPaused(false);
+        game.Host.Step(2);
+
+        Assert.True(store.AnalyticsCountAsync().Result >= 2);
+        var server = ((TestGameServer)GameServerConnection.Of(game.Runtime)!.Server!).Server;
+        var refused = server.HandleAsync("POST", AnalyticsUploader.IntakePath, "Bearer made-up", null,
+            new MemoryStream("{\"events\":[{}]}"u8.ToArray()), "127.0.0.1").Result;
+        Assert.Equal(401, refused.Status);
+    }
 }
