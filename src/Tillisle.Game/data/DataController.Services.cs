@@ -15,7 +15,7 @@ public sealed partial class DataController
     /// <summary>Sets an analytics user property (skipped on tester devices).</summary>
     private static void SetUserProperty(string name, string value) => Services.FirebaseServiceController.Instance?.SetUserProperty(name, value);
 
-    /// <summary>The catalogue price of a bought pack: 0, the catalogue's own answer for an unknown name.</summary>
-    // UNBUILT: the pack catalogue, IAPPackController.GetPackPriceByName(name).
-    private static float GetPackPrice(string packName) => 0f;
+    /// <summary>The catalogue price of a bought pack; 0 for an unknown name, as the catalogue answers.</summary>
+    private static float GetPackPrice(string packName) =>
+        Core.ManagerContainer.Instance?.GetManager<Services.IAPPackController>()?.GetPackPriceByName(packName) ?? 0f;
 }

@@ -129,7 +129,7 @@ public sealed class TestGameServer : IEmbeddedGameServer
                 ServerFault.EmptyBody => new ServerReply(200, ""),
                 ServerFault.Unauthorized => ServerReply.Unauthorized,
                 _ when isTime && owner.TimeAnswerOverride != null => new ServerReply(200, owner.TimeAnswerOverride),
-                _ => owner.Server.HandleAsync(method, path, request.RequestUri.Query, authorization, body.Length, new MemoryStream(body.ToArray()), "127.0.0.1", cancel)
+                _ => owner.Server.HandleAsync(method, path, authorization, body.Length, new MemoryStream(body.ToArray()), "127.0.0.1", cancel, request.RequestUri.Query)
                     .GetAwaiter().GetResult(),
             };
             owner.Record(new ReceivedRequest(method, path, authorization, text, reply.Status));
