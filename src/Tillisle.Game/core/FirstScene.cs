@@ -27,6 +27,7 @@ public static class FirstScene
         accounts.AddComponent<AppleSignInController>();
         accounts.AddComponent<AddressableController>();
         accounts.AddComponent<PushNotificationController>();
+        accounts.AddComponent<AdjustController>();
         new GameObject(runtime, "SceneController").AddComponent<SceneController>();
         new GameObject(runtime, "TimeManager").AddComponent<TimeManager>();
         BuildAds(runtime);

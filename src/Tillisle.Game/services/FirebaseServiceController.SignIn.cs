@@ -82,4 +82,10 @@ public sealed partial class FirebaseServiceController
         if (isTester || string.IsNullOrEmpty(source)) return;
         LogEvent("save_progress", new AnalyticsParameter("source", source));
     }
+
+    public void LogDeleteAccount(string action)
+    {
+        if (isTester || string.IsNullOrEmpty(action)) return;
+        LogEvent("delete_account_data", new AnalyticsParameter("source", action));
+    }
 }
