@@ -105,4 +105,27 @@ public sealed class ContentDownloadTests : IDisposable
         Assert.Contains(Label, Downloader.PendingLabels);
         Assert.False(Tillisle.Game.Map.IslandTravel.IsAssetDownloaded(game.Runtime, 3));
     }
+
+    [Fact]
+    public void An_open_island_whose_content_is_not_here_shows_it_downloading_and_opens_once_it_has_arrived()
+    {
+        Server.Server.Content.Set(Label, new Dictionary<string, string> { ["MAP_3.json"] = "{\"island\":3}" });
+        game.ClearTalk();
+        game.Data.gameData.level = 7;
+        var list = Tillisle.Game.UI.UIHolder.Instance!.GetPopup<Tillisle.Game.Map.MapPopup>()!;
+        list.Show();
+        var third = list.elements[2];
+
+        Assert.True(third.lockPanel!.ActiveSelf);
+        Assert.Equal(GameUtils.GetTranslateText(Tillisle.Game.Map.IslandTravel.DownloadingKey), third.textUnlock!.Text);
+        Assert.False(third.btnGo!.ActiveSelf);
+        Assert.True(Downloader.IsBundleDownloading(Label));
+
+        game.Host.Step(4);
+
+        Assert.Equal(1, Bundle);
+        Assert.False(third.lockPanel.ActiveSelf);
+        Assert.True(third.btnGo.ActiveSelf);
+        Assert.True(third.IsAssetDownloaded);
+    }
 }
