@@ -232,6 +232,14 @@ public class BuildingTests
             game.Host.StepSeconds(0.7);
             Assert.True(BuildingPlay.Upgrade.IsShowing);
             Assert.Same(store, BuildingPlay.Upgrade.house);
+            // The upgrade popup's activate button opens the storage itself.
+            Assert.True(game.ClickButton("Activate"));
+            game.Host.StepSeconds(0.8);
+            Assert.False(BuildingPlay.Upgrade.IsShowing);
+            var storage = UIHolder.Instance!.GetPopup<InventoryUI>()!;
+            Assert.True(storage.GameObject.ActiveInHierarchy);
+            storage.Close();
+            game.Host.StepSeconds(0.6);
             game.BuildNextLevel(store);
             Assert.Equal(2, store.Level);
             Assert.True(game.Data.GetInventoryQuantity().Item2 > capacity);
