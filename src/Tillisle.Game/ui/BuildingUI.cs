@@ -56,7 +56,6 @@ public sealed class BuildingUI : Component, IPopup
         }
         Tab(shown, force: true);
         MoveObjectUI.Instance?.No();
-        TouchInputHelper.Instance?.SubscribeTouchBlocker(GameObject);
     }
 
     public void Tab(int index) => Tab(index, force: false);
@@ -81,13 +80,34 @@ public sealed class BuildingUI : Component, IPopup
 
     private void Deactivate()
     {
-        TouchInputHelper.Instance?.UnsubscribeTouchBlocker(GameObject);
+        OnPointerExit();
         GameObject.SetActive(false);
     }
 
-    public void OnPointerEnter() => TouchInputHelper.Instance?.SubscribeTouchBlocker(GameObject);
+    // While the pointer is over the sheet, dragging scrolls the cards and leaves the island still.
+    protected override void Update()
+    {
+        var over = all != null && all.ContainsScreenPoint(Runtime.Input.Position);
+        if (over == blocking) return;
+        if (over) OnPointerEnter();
+        else OnPointerExit();
+    }
 
-    public void OnPointerExit() => TouchInputHelper.Instance?.UnsubscribeTouchBlocker(GameObject);
+    protected override void OnDisable() => OnPointerExit();
+
+    private bool blocking;
+
+    public void OnPointerEnter()
+    {
+        blocking = true;
+        TouchInputHelper.Instance?.SubscribeTouchBlocker(GameObject);
+    }
+
+    public void OnPointerExit()
+    {
+        blocking = false;
+        TouchInputHelper.Instance?.UnsubscribeTouchBlocker(GameObject);
+    }
 
     public static void RegisterTemplate(Runtime runtime)
     {
