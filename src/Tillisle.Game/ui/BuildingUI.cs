@@ -18,6 +18,7 @@ public sealed class BuildingUI : Component, IPopup
     public const int TabBuildings = 0, TabAnimals = 1, TabEnergyPacks = 2, TabDecorations = 3, TabStored = 4;
     public const float SlideSeconds = 0.1f;
     public const float SmallTabScale = 0.74f;
+    private static readonly Tillisle.Engine.Graphics.Color InactiveTab = Tillisle.Engine.Graphics.Color.FromHex("E6CFA4");
 
     public RectTransform? all;
     public BuildingUIGroup[] uiGroups = [];
@@ -73,6 +74,7 @@ public sealed class BuildingUI : Component, IPopup
             var s = on ? 1f : SmallTabScale;
             g.icon.LocalScale = new Vector3(s, s, 1);
             g.header.SetActive(on);
+            if (g.button.GetComponent<Image>() is { } face) face.Color = on ? Palette.PanelBorder : InactiveTab;
         }
     }
 
