@@ -334,4 +334,40 @@ public class BuildingTests
         }
         finally { Delete(folder); }
     }
+
+    [Fact]
+    public void The_energy_page_sells_energy_at_once_and_brings_a_bomb_for_placement_paid_only_on_yes()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+            game.Data.Gem = 40;
+            BuildingPlay.Shop.Show(BuildingUI.TabEnergyPacks);
+            game.Host.StepSeconds(0.5);
+            var page = BuildingPlay.Shop.GameObject.GetComponentInChildren<TabEnergy>()!;
+            var pack = page.elements[0];
+            var energy = game.Data.Energy;
+            game.ClickRect(RectTransform.Of(pack.GameObject));
+            game.Host.StepSeconds(0.3);
+            Assert.Equal(40 - pack.Pack!.gem, game.Data.Gem);
+            Assert.Equal(energy + pack.Pack.energy, game.Data.Energy);
+            Assert.True(BuildingPlay.Shop.IsOpen);
+
+            var gems = game.Data.Gem;
+            var bombCard = Assert.IsType<BombElement>(page.bombs[0]);
+            game.ClickRect(RectTransform.Of(bombCard.GameObject));
+            game.Host.StepSeconds(0.8);
+            var bomb = Assert.IsType<Bomb>(BuildingManager.Instance!.CurrentObject);
+            Assert.True(bomb.isBought);
+            Assert.True(BuildingPlay.Bar.IsShown);
+            Assert.Equal(gems, game.Data.Gem);
+            game.ClickButton("No");
+            game.Host.StepSeconds(0.8);
+            Assert.False(bomb.Alive);
+            Assert.Equal(gems, game.Data.Gem);
+        }
+        finally { Delete(folder); }
+    }
 }
