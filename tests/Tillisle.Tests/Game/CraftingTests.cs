@@ -23,6 +23,14 @@ public class CraftingTests
             var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
             Assert.True(crafting.IsOpen);
             var axe = crafting.toolElements.First(c => c.ID == "t_01");
+            // The first level makes the axe and the hammer; the pickaxe waits for the second.
+            Assert.Equal(["t_01", "t_03"], crafting.toolElements.Where(c => c.GameObject.ActiveSelf).Select(c => c.ID));
+            // The hammer opens at player level 2: its grey card shows its details but does not drag.
+            var hammer = crafting.toolElements.First(c => c.ID == "t_03");
+            Assert.True(hammer.grayMat);
+            game.Drag(hammer.GameObject, crafting.slotCraftZone!);
+            Assert.Empty(game.Data.GetCraftingToolsByBuildingId("b_04"));
+            Assert.True(crafting.toolDetail!.GameObject.ActiveSelf);
 
             game.Drag(axe.GameObject, crafting.slotCraftZone!);
             var queue = game.Data.GetCraftingToolsByBuildingId("b_04");
