@@ -144,11 +144,8 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
         }
         toolDrag.GameObject.SetActive(false);
         ShowDropFeedback(null);
-        if (slot.All(s => s.ToolState != null))
-        {
-            WorldUi.Current.Toast("Queue full");
-            return;
-        }
+        // A full queue turned the bar red while dragging; the drop itself is ignored.
+        if (slot.All(s => s.ToolState != null)) return;
         if (IsOverDropArea()) ConfirmCrafting();
     }
 
