@@ -47,7 +47,7 @@ public static class BuildShopLayout
             var index = i;
             var (layout, button, icon) = TabButton(sheet, name, iconId, new Vector2(-SheetSize.X / 2 + 70 + i * (TabSize.X + 14), SheetSize.Y + 8 + TabSize.Y / 2 - 6), () => shop.Tab(index));
             var header = Ui.Label(face, name + "Header", "<b>" + GameUtils.GetTranslateText(key) + "</b>", 30, Palette.Text, Alignment.Right);
-            header.RectTransform.Place(new Vector2(1, 1), new Vector2(300, 50), new Vector2(-230, 40));
+            header.RectTransform.Place(new Vector2(1, 1), new Vector2(300, 40), new Vector2(-84, -4));
             header.HitTarget = false;
             groups.Add(new BuildingUIGroup(Page(face, index), icon, layout, header.GameObject, button));
         }

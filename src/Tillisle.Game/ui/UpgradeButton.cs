@@ -67,7 +67,7 @@ public sealed class UpgradeButton : Component
     public static UpgradeButton Create(Component panel, System.Numerics.Vector2 anchor, System.Numerics.Vector2 position)
     {
         UpgradeButton? made = null;
-        var b = Panels.Primary(panel, "Upgrade", "", () => made?.OnClickUpgrade(), anchor, new System.Numerics.Vector2(200, 64), position);
+        var b = Panels.Primary(panel, "Upgrade", "", () => made?.OnClickUpgrade(), anchor, new System.Numerics.Vector2(230, 64), position);
         b.AddComponent<ButtonAudioClick>();
         var holder = Panels.Holder(b);
         made = holder.AddComponent<UpgradeButton>();

@@ -32,6 +32,10 @@ public class BuildingTests
                 game.Data.Level = 2;
                 var well = game.PlaceFromShop(PlainBuildings.WellId);
                 game.Shot("01-placing");
+                // The footprint shows green under the building while it waits for Yes.
+                var preview = GridBuildSystem.Instance!.tempTileMap!;
+                Assert.Equal(4, preview.Tiles.Count());
+                Assert.All(preview.Tiles, t => Assert.Same(GridBuildSystem.Instance.greenTileBase, t.Value));
                 Assert.False(BuildingPlay.Shop.IsOpen);
                 Assert.Equal(-1, game.Data.GetBuildingLevel(PlainBuildings.WellId));
 
@@ -239,6 +243,72 @@ public class BuildingTests
             Assert.Equal(2, house.Level);
             Assert.Equal(120, game.Data.MaxEnergy);
             Assert.True(game.Data.MaxEnergy > maxEnergy);
+        }
+        finally { Delete(folder); }
+    }
+
+    [Fact]
+    public void A_missing_row_is_bought_with_exactly_its_rounded_up_price_and_a_locked_card_places_nothing()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+
+            // At level 1 the well's card is locked: a tap on it says when it opens and places nothing.
+            Assert.True(game.ClickButton("Build"));
+            game.Host.StepSeconds(0.5);
+            var card = BuildingPlay.Shop.GameObject.GetComponentInChildren<TabBuilding>()!.elements[PlainBuildings.WellId];
+            Assert.True(card.IsLocked);
+            Assert.True(card.lockObj!.ActiveSelf);
+            card.OnClick();
+            game.Host.StepSeconds(0.5);
+            Assert.Null(BuildingManager.Instance!.CurrentObject);
+            Assert.Equal("Opens at level 2", UIHolder.Instance!.GetPopup<Notify>()!.Text);
+            BuildingPlay.Shop.Close();
+            game.Host.StepSeconds(0.5);
+
+            var store = game.Building<StorageBuilding>(Constants.ID.STORAGE_HOUSE_ID);
+            var row = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!.GetBuildingData(store.id, 2)!;
+            var need = row.requirements[0];
+            game.Data.Level = row.unlockLevel;
+            game.Data.AddItem(need.id, need.Amount - 3);
+            var cost = Tillisle.Game.Core.ManagerContainer.Instance.GetManager<ConfigController>()!.GetItemCost(need.id);
+            var price = (int)MathF.Ceiling(cost * 3);
+            Assert.True(price > 0);
+
+            foreach (var gems in new[] { price - 1, price })
+            {
+                game.Data.Gem = gems;
+                game.Click(game.ScreenOf(store));
+                game.Host.StepSeconds(0.7);
+                var upgrade = BuildingPlay.Upgrade;
+                Assert.True(upgrade.IsShowing);
+                var first = upgrade.elements[0];
+                Assert.Equal("<b>" + price + "</b>", first.textGem!.Text);
+                game.ClickRect(RectTransform.Of(Tillisle.Game.Core.Panels.Holder(first.btnUseGem!)));
+                game.Host.StepSeconds(0.7);
+                if (gems < price)
+                {
+                    // Too few gems: the popup closes for the gem route and nothing is taken.
+                    Assert.False(upgrade.IsShowing);
+                    Assert.Equal(gems, game.Data.Gem);
+                    Assert.Equal(need.Amount - 3, game.Data.GetItem(need.id));
+                }
+                else
+                {
+                    Assert.Equal(0, game.Data.Gem);
+                    Assert.Equal(0, game.Data.GetItem(need.id));
+                    Assert.True(first.IsCompleted);
+                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
+                    // A second tap on the delivered row buys nothing more.
+                    first.OnClickUseGem();
+                    first.OnClickUse();
+                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
+                    Assert.Equal(1, store.Level);
+                }
+            }
         }
         finally { Delete(folder); }
     }
