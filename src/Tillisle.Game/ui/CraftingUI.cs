@@ -219,7 +219,7 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
         if (entry.id == FirstCraftTool && data.GetAchievement(AchievementType.StartCrafting, FirstCraftTool).count <= 1)
             entry.timeStampCreate -= (Config?.GetToolData(FirstCraftTool)?.craftTime ?? 0) * 60;
         var workshop = MapManager.Instance?.GetBuildingById(idBuilding) as CraftingBuilding;
-        this.GetManager<AudioManager>()?.PlaySfx(workshop?.craftingClip ?? GameSounds.Mine);
+        this.GetManager<AudioManager>()?.PlaySfx(workshop?.craftingClip ?? GameSounds.Craft);
         data.SortCraftToolByBuildingId(idBuilding);
         Bus?.SendMessage(new Message(OrvMessageType.OnAlterCrafting));
         toolDrag?.GameObject.SetActive(false);

@@ -36,7 +36,7 @@ public sealed class EatingUI : Component, IPopup
     public Label? textEnergyTotal, textFoodDetailName, textEnergyDetail;
     public GameObject? detailPanel, slotZone, btnEat, btnUpgrade;
     public Image? dropHighlight;
-    public string eatingClip = GameSounds.Collect;
+    public string eatingClip = GameSounds.Eat;
     public GameObject? passiveTutObject;
     public List<string> foodIds = new();
     public string currentFoodDrag = "";
