@@ -63,6 +63,37 @@ public class CraftingTests
     }
 }
 
+public class CraftingCollectTests
+{
+    [Fact]
+    public void A_food_for_a_full_table_stays_done_in_its_slot_and_the_camera_goes_to_the_table()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        game.Data.Level = 3;
+        var table = game.Place<EatingBuilding>("b_10");
+        var oven = game.Place<CraftingBuilding>("b_09");
+        game.Data.AddItem("t_05", game.Data.MaxFood);
+        game.Data.AddItem("m_06", 2);
+        var entry = game.Data.CraftTool("t_05");
+        game.Data.ForceCompleteTool(entry);
+        game.Tap(oven);
+        game.Host.StepSeconds(0.8);
+        var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
+        var done = crafting.slot.First(s => s.IsReadyShown);
+
+        game.Click(BuildingPlay.Centre(done.GameObject));
+        Assert.Equal(game.Data.MaxFood, game.Data.GetItem("t_05"));
+        Assert.Same(entry, Assert.Single(game.Data.GetCraftingToolsByBuildingId("b_09")));
+        Assert.Equal(Tillisle.Game.Core.GameUtils.GetTranslateText("Dining table is full"), UIHolder.Instance.GetPopup<Notify>()!.conten!.Text);
+        game.Host.StepSeconds(1.2);
+        Assert.False(crafting.IsOpen);
+        var camera = Tillisle.Engine.Graphics.Camera.Main!.GameObject.Position;
+        Assert.InRange(System.Numerics.Vector2.Distance(new(camera.X, camera.Y), new(table.GameObject.Position.X, table.GameObject.Position.Y + 1)), 0, 0.2f);
+    }
+}
+
 public class CraftingArrowTests
 {
     [Fact]
