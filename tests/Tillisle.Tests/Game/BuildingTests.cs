@@ -232,6 +232,14 @@ public class BuildingTests
             game.Host.StepSeconds(0.7);
             Assert.True(BuildingPlay.Upgrade.IsShowing);
             Assert.Same(store, BuildingPlay.Upgrade.house);
+            // The upgrade popup's activate button opens the storage itself.
+            Assert.True(game.ClickButton("Activate"));
+            game.Host.StepSeconds(0.8);
+            Assert.False(BuildingPlay.Upgrade.IsShowing);
+            var storage = UIHolder.Instance!.GetPopup<InventoryUI>()!;
+            Assert.True(storage.GameObject.ActiveInHierarchy);
+            storage.Close();
+            game.Host.StepSeconds(0.6);
             game.BuildNextLevel(store);
             Assert.Equal(2, store.Level);
             Assert.True(game.Data.GetInventoryQuantity().Item2 > capacity);
@@ -266,8 +274,21 @@ public class BuildingTests
             game.Host.StepSeconds(0.5);
             Assert.Null(BuildingManager.Instance!.CurrentObject);
             Assert.Equal("Opens at level 2", UIHolder.Instance!.GetPopup<Notify>()!.Text);
-            BuildingPlay.Shop.Close();
+
+            // Open at level 2; a quick second tap brings no second well.
+            game.Data.Level = 2;
+            BuildingPlay.Shop.Show(BuildingUI.TabBuildings);
             game.Host.StepSeconds(0.5);
+            Assert.False(card.IsLocked);
+            card.OnClick();
+            card.OnClick();
+            game.Host.StepSeconds(1.5);
+            Assert.Single(game.Runtime.FindObjectsOfType<NonFunctionalBuilding>(), b => b.id == PlainBuildings.WellId);
+            game.ClickButton("No");
+            game.Host.StepSeconds(0.6);
+            Assert.DoesNotContain(game.Runtime.FindObjectsOfType<NonFunctionalBuilding>(), b => b.id == PlainBuildings.WellId && b.Alive);
+            Assert.Equal(-1, game.Data.GetBuildingLevel(PlainBuildings.WellId));
+            game.Data.Level = 1;
 
             var store = game.Building<StorageBuilding>(Constants.ID.STORAGE_HOUSE_ID);
             var row = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!.GetBuildingData(store.id, 2)!;
