@@ -71,7 +71,7 @@ public sealed class HarvestTool : Component, IPointerHandler
         if (ToolState is not { } entry || TimeManager.UnixTimeNow < TimeComplete) return;
         var camera = Camera.Main;
         var from = camera.IsAlive() ? camera!.WorldToScreen(GameObject.Position) : Vector2.Zero;
-        if (!ToolCollect.TryCollect(entry, from)) return;
+        if (!ToolCollect.TryCollect(entry, from, harvestClip)) return;
         // The entry is gone from the queue now: unbind at once, so a second tap in this frame pays nothing.
         Hide();
         var data = this.GetManager<DataController>();
