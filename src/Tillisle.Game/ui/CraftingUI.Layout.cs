@@ -36,8 +36,7 @@ public sealed partial class CraftingUI
         centre.RectTransform.Stretch(0, SheetBottom + SheetSize.Y + 8, 0, BarTop + BarSize.Y + 8);
         ui.center = centre.GameObject;
 
-        var sheet = Panels.Framed(root, "Popup", SheetSize, new Vector2(0.5f, 0), new Vector2(0, SheetBottom));
-        sheet.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0);
+        var sheet = ItemCards.BottomSheet(root, SheetSize, SheetBottom);
         ui.popup = sheet.GameObject.Parent;
         ui.textTitle = Ui.Label(sheet, "Title", "", 30, Palette.Text, Alignment.Left);
         ui.textTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(420, 44), new Vector2(24, -8), new Vector2(0, 1));

@@ -245,8 +245,7 @@ public sealed class EatingUI : Component, IPopup
         var ui = root.AddComponent<EatingUI>();
         // Taps above the sheet fall on the popup, not on the island behind it.
         Ui.Image(root, "Shade", Color.Transparent).RectTransform.Stretch();
-        var sheet = Panels.Framed(root, "Popup", SheetSize, new Vector2(0.5f, 0), new Vector2(0, SheetBottom));
-        sheet.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0);
+        var sheet = ItemCards.BottomSheet(root, SheetSize, SheetBottom);
         ui.popup = sheet.GameObject.Parent;
         var title = Ui.Label(sheet, "Title", "<b>" + GameUtils.GetTranslateText("name_b_10") + "</b>", 30, Palette.Text, Alignment.Left);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(420, 44), new Vector2(24, -8), new Vector2(0, 1));
