@@ -43,11 +43,7 @@ public sealed partial class CraftingUI
         var close = Ui.Button(sheet, "Close", "X", () => ui.Close(), Palette.Refusal, new Vector2(52, 52));
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(52, 52), new Vector2(-10, -10), new Vector2(1, 1));
         close.AddComponent<ButtonAudioClick>();
-        var upgrade = Panels.Primary(sheet, "Upgrade", "<b>" + GameUtils.GetTranslateText("Upgrade") + "</b>", () => ui.OnClickUpgrade(),
-            new Vector2(1, 1), new Vector2(150, 46), new Vector2(-72, -10));
-        upgrade.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 1);
-        upgrade.AddComponent<ButtonAudioClick>();
-        ui.btnUpgrade = Panels.Holder(upgrade);
+        ui.btnUpgrade = UpgradeButton.Create(sheet, new Vector2(1, 1), new Vector2(-72, -6));
 
         for (var i = 0; i < CardCount; i++) ui.toolElements.Add(Card(sheet, i));
         ui.toolDetail = Details(sheet);
@@ -178,12 +174,5 @@ public sealed partial class CraftingUI
         return slot;
     }
 
-    public void OnClickUpgrade()
-    {
-        var id = idBuilding;
-        Close();
-        World.WorldUi.Current.OpenUpgrade?.Invoke(id, false);
-    }
-
-    private void UpgradeButtonInit() => btnUpgrade?.SetActive(World.WorldUi.Current.OpenUpgrade != null);
+    private void UpgradeButtonInit() => btnUpgrade?.Init(idBuilding, Close);
 }

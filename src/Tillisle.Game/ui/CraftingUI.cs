@@ -29,7 +29,7 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
     public Image? toolDrag;
     public ToolDetails? toolDetail;
     public List<ToolUI> toolElements = new();
-    public GameObject? btnUpgrade;
+    public UpgradeButton? btnUpgrade;
     public GameObject? slotCraftingHolder;
     public GameObject? center, slotCraftZone;
     public string finishGemClip = GameSounds.Coin;

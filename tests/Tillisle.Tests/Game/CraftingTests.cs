@@ -126,6 +126,25 @@ public class CraftingArrowTests
         game.Host.StepSeconds(0.6);
         Assert.False(crafting.IsOpen);
     }
+
+    [Fact]
+    public void The_popups_upgrade_button_hands_over_to_the_buildings_upgrade_popup()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        var workshop = game.Place<CraftingBuilding>("b_04");
+        game.GiveNextLevelItems(workshop);
+        game.Tap(workshop);
+        game.Host.StepSeconds(0.8);
+        var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
+        Assert.True(crafting.btnUpgrade!.button!.Interactable);
+
+        Assert.True(game.ClickButton("Upgrade"));
+        game.Host.StepSeconds(0.8);
+        Assert.False(crafting.IsOpen);
+        Assert.True(BuildingPlay.Upgrade.IsShowing);
+    }
 }
 
 public class CraftingRestartTests
