@@ -71,6 +71,7 @@ public static class BuildingPlay
         var page = Shop.GameObject.GetComponentInChildren<TabBuilding>()!;
         var card = RectTransform.Of(page.elements[id].GameObject);
         var view = page.GetComponent<ScrollView>()!.RectTransform;
+        var cameraAt = Camera.Main!.GameObject.Position;
         // Cards beyond the sheet's edge come into view by dragging the row sideways.
         for (var i = 0; i < 10 && card.ScreenRect.XMax > view.ScreenRect.XMax; i++)
         {
@@ -85,6 +86,7 @@ public static class BuildingPlay
             game.Host.PointerUp(from - new Vector2(300, 0));
             game.Host.StepSeconds(0.5);
         }
+        if (Camera.Main!.GameObject.Position != cameraAt) throw new InvalidOperationException("dragging the cards moved the island");
         game.ClickRect(card);
         if (!game.StepUntil(() => BuildingManager.Instance!.CurrentObject is BuildingObject b && b.id == id && Bar.IsShown))
             throw new InvalidOperationException($"{id} never came up for placement");
