@@ -32,6 +32,9 @@ public static class GameBoot
         UI.EatingUI.RegisterTemplate(runtime);
         UI.ResourceMissingMultiple.RegisterTemplate(runtime);
         UI.ResourceMissingSingle.RegisterTemplate(runtime);
+        UI.UpgradeBridgeUI.RegisterTemplate(runtime);
+        Progression.DailyQuestPanel.RegisterTemplate(runtime);
+        Progression.TradeBoatUI.RegisterTemplate(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
@@ -39,9 +42,9 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, Progression.LevelupUI.TemplateKey,
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey,
+            Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey,
             UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
-
             UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey]);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();

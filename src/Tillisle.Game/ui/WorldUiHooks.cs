@@ -33,6 +33,7 @@ public static class WorldUiHooks
         ui.OpenStorage = () => UIPlay.Instance?.OnClickStorageIcon();
         ui.ShowMissingItem = (id, amount, then) => UIHolder.Find<ResourceMissingSingle>()?.Show(id, amount, then);
         ui.ShowMissingItems = (items, then) => UIHolder.Find<ResourceMissingMultiple>()?.Init(items, then, null, null);
+        ui.OpenBridgeRepair = (id, animate) => UIHolder.Find<UpgradeBridgeUI>()?.Init(id, animate);
     }
 
     /// <summary>A bubble standing just above the object's collider, which counts as the bubble's own for taps.</summary>

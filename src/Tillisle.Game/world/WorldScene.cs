@@ -21,6 +21,7 @@ public static class WorldScene
     {
         WorldTemplates.Register(runtime);
         BuildingTemplates.Register(runtime);
+        EnergyPackTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }
 

@@ -39,6 +39,9 @@ public sealed class WorldUi
     /// <summary>The several-items purchase (an animal's feed): the missing items, what to do once bought.</summary>
     public Action<List<Data.CountObject>, Action>? ShowMissingItems;
 
+    /// <summary>Opens the bridge repair popup for a bridge id, popping it in when asked.</summary>
+    public Action<string, bool>? OpenBridgeRepair;
+
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;
 

@@ -36,6 +36,14 @@ public static class BuildingPlay
         game.ClearTalk();
     }
 
+    /// <summary>Closes the build shop with its X when a find button opened it (a building quest points at its card).</summary>
+    public static void CloseShop(this PlayedGame game)
+    {
+        if (UIHolder.Instance?.GetPopup<BuildingUI>() is not { IsOpen: true } shop) return;
+        game.ClickRect(RectTransform.Of(shop.GameObject.FindChild("Close") ?? shop.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").GameObject));
+        game.Host.StepSeconds(0.2);
+    }
+
     public static BuildingUI Shop => UIHolder.Instance!.GetPopup<BuildingUI>()!;
     public static MoveObjectUI Bar => UIHolder.Instance!.GetPopup<MoveObjectUI>()!;
     public static UpgradeHouseUI Upgrade => UIHolder.Instance!.GetPopup<UpgradeHouseUI>()!;

@@ -200,7 +200,8 @@ public class BuildingTests
             game.Shot("04-monument");
             var gems = game.Data.Gem;
             game.Click(Camera.Main!.WorldToScreen(monument.buttonCollect.Position));
-            game.Click(Camera.Main.WorldToScreen(monument.buttonCollect.Position));
+            // The button is gone at once; a second call pays nothing.
+            Assert.False(monument.buttonCollect.ActiveSelf);
             monument.OnClickHarvest();
             game.Host.StepSeconds(1);
             game.Click(game.ScreenOf(monument));
@@ -209,7 +210,7 @@ public class BuildingTests
             Assert.False(monument.buttonCollect.ActiveSelf);
             Assert.NotEqual(0, game.Data.GetBuildingState(PlainBuildings.MonumentId).timeStampCollect);
             Assert.Equal(1, game.Data.GetAchievement(AchievementType.MiningResource, PlainBuildings.MonumentId).count);
-            Assert.False(BuildingPlay.Upgrade.IsShowing);
+            Assert.True(!BuildingPlay.Upgrade.IsShowing, $"the upgrade popup of {BuildingPlay.Upgrade.house?.id} opened");
         }
         finally { Delete(folder); }
     }
@@ -294,7 +295,7 @@ public class BuildingTests
             var row = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!.GetBuildingData(store.id, 2)!;
             var need = row.requirements[0];
             game.Data.Level = row.unlockLevel;
-            game.Data.AddItem(need.id, need.Amount - 3);
+            game.Data.AddItem(need.id, need.Amount - 3 - game.Data.GetItem(need.id));
             var cost = Tillisle.Game.Core.ManagerContainer.Instance.GetManager<ConfigController>()!.GetItemCost(need.id);
             var price = (int)MathF.Ceiling(cost * 3);
             Assert.True(price > 0);

@@ -14,6 +14,8 @@ public class CraftingTests
         {
             using var game = new PlayedGame(folder.Path);
             game.ClearTalk();
+            // The bag as a fixture: only what the test puts in (the opening tutorials leave logs behind).
+            foreach (var id in new[] { "m_01", "m_02", "m_03" }) game.Data.RemoveItem(id, game.Data.GetItem(id));
             var workshop = game.Place<CraftingBuilding>("b_04");
             game.Data.AddItem("m_01", 20);
             game.Data.AddItem("m_02", 10);

@@ -20,17 +20,29 @@ namespace Tillisle.Tests.Game;
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(string folder)
+    /// <param name="serverTime">What the local server answers as the time, fixed; the wall clock when none.</param>
+    public PlayedGame(string folder, DateTimeOffset? serverTime = null)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
         GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true));
+        if (serverTime != null) ServerTime = serverTime;
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");
         Host.StepSeconds(1);
     }
 
     public string Folder { get; }
+
+    /// <summary>The local server's answer to the time; a later fetch (a resume) gets it too.</summary>
+    public DateTimeOffset? ServerTime
+    {
+        get => Server.FixedTime;
+        set => Server.FixedTime = value;
+    }
+
+    private TestGameServer Server => (TestGameServer)Tillisle.Game.Services.GameServerConnection.Of(Runtime)!.Server!;
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
@@ -56,8 +68,27 @@ public sealed class PlayedGame : IDisposable
 
     public LevelupUI? LevelUp => UIHolder.Find<LevelupUI>();
 
-    /// <summary>Dialog lines, tutorial messages and the level-up popup: what only needs a tap.</summary>
-    public void ClearTalk(bool closeLevelUp = true)
+    /// <summary>Where the tutorial's hand points now (its fingertip), while it shows.</summary>
+    public Vector2? HandPoint => TutorialStepView.Instance?.HandPoints.Select(p => (Vector2?)p).FirstOrDefault();
+
+    /// <summary>
+    /// Taps where the tutorial's hand points, as a new player would, and waits for what the tap set going (the
+    /// worker's harvest) to end. False when no hand shows.
+    /// </summary>
+    public bool FollowHand()
+    {
+        if (HandPoint is not { } point) return false;
+        Click(point);
+        Host.Step();
+        if (Peter.IsHarvesting && !StepUntil(() => !Peter.IsHarvesting)) throw new InvalidOperationException("the worker never finished");
+        return true;
+    }
+
+    /// <summary>
+    /// Dialog lines, the level-up popup and the running tutorials: dialogs are read to their end, tutorials
+    /// are followed by the hand alone. With <paramref name="followTutorials"/> false only their Continue is tapped.
+    /// </summary>
+    public void ClearTalk(bool closeLevelUp = true, bool followTutorials = true)
     {
         for (var i = 0; i < 40; i++)
         {
@@ -69,7 +100,12 @@ public sealed class PlayedGame : IDisposable
                 ClickButton("LevelupContinue");
             }
             else if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
-            else if (TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
+            else if (followTutorials && TutorialController.Instance?.ActiveTutorial is { Length: > 0 })
+            {
+                // A step with nothing to tap is waiting for its time to pass.
+                if (!FollowHand()) Host.StepSeconds(0.5);
+            }
+            else if (!followTutorials && TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
             else return;
             Host.StepSeconds(0.6);
         }
