@@ -317,6 +317,8 @@ public class BuildingTests
                     Assert.False(upgrade.IsShowing);
                     Assert.Equal(gems, game.Data.Gem);
                     Assert.Equal(need.Amount - 3, game.Data.GetItem(need.id));
+                    // The gem route opened the gem shop; the player closes it.
+                    game.CloseGemShop();
                 }
                 else
                 {
