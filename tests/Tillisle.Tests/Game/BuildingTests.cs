@@ -292,47 +292,85 @@ public class BuildingTests
             game.Data.Level = 1;
 
             var store = game.Building<StorageBuilding>(Constants.ID.STORAGE_HOUSE_ID);
-            var row = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!.GetBuildingData(store.id, 2)!;
-            var need = row.requirements[0];
+            var config = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!;
+            var row = config.GetBuildingData(store.id, 2)!;
             game.Data.Level = row.unlockLevel;
-            game.Data.AddItem(need.id, need.Amount - 3 - game.Data.GetItem(need.id));
-            var cost = Tillisle.Game.Core.ManagerContainer.Instance.GetManager<ConfigController>()!.GetItemCost(need.id);
-            var price = (int)MathF.Ceiling(cost * 3);
-            Assert.True(price > 0);
-
-            foreach (var gems in new[] { price - 1, price })
+            // Each row lacks 3 of its item: the first is bought with exactly its price, the second with one gem too few.
+            foreach (var need in row.requirements) game.Data.AddItem(need.id, need.Amount - 3 - game.Data.GetItem(need.id));
+            for (var index = 0; index < 2; index++)
             {
+                var need = row.requirements[index];
+                var price = (int)MathF.Ceiling(config.GetItemCost(need.id) * 3);
+                Assert.True(price > 0);
+                var gems = index == 0 ? price : price - 1;
                 game.Data.Gem = gems;
                 game.Click(game.ScreenOf(store));
                 game.Host.StepSeconds(0.7);
                 var upgrade = BuildingPlay.Upgrade;
                 Assert.True(upgrade.IsShowing);
-                var first = upgrade.elements[0];
-                Assert.Equal("<b>" + price + "</b>", first.textGem!.Text);
-                game.ClickRect(RectTransform.Of(Tillisle.Game.Core.Panels.Holder(first.btnUseGem!)));
+                var line = upgrade.elements[index];
+                Assert.Equal("<b>" + price + "</b>", line.textGem!.Text);
+                game.ClickRect(RectTransform.Of(Tillisle.Game.Core.Panels.Holder(line.btnUseGem!)));
                 game.Host.StepSeconds(0.7);
-                if (gems < price)
+                if (gems == price)
+                {
+                    Assert.Equal(0, game.Data.Gem);
+                    Assert.Equal(0, game.Data.GetItem(need.id));
+                    Assert.True(line.IsCompleted);
+                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
+                    // A second tap on the delivered row buys nothing more.
+                    line.OnClickUseGem();
+                    line.OnClickUse();
+                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
+                    Assert.Equal(1, store.Level);
+                    upgrade.OnClickClose();
+                    game.Host.StepSeconds(0.7);
+                }
+                else
                 {
                     // Too few gems: the popup closes for the gem route and nothing is taken.
                     Assert.False(upgrade.IsShowing);
                     Assert.Equal(gems, game.Data.Gem);
                     Assert.Equal(need.Amount - 3, game.Data.GetItem(need.id));
-                    // The gem route opened the gem shop; the player closes it.
-                    game.CloseGemShop();
-                }
-                else
-                {
-                    Assert.Equal(0, game.Data.Gem);
-                    Assert.Equal(0, game.Data.GetItem(need.id));
-                    Assert.True(first.IsCompleted);
                     Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
-                    // A second tap on the delivered row buys nothing more.
-                    first.OnClickUseGem();
-                    first.OnClickUse();
-                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
-                    Assert.Equal(1, store.Level);
                 }
             }
+        }
+        finally { Delete(folder); }
+    }
+
+    [Fact]
+    public void The_energy_page_sells_energy_at_once_and_brings_a_bomb_for_placement_paid_only_on_yes()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+            game.Data.Gem = 40;
+            BuildingPlay.Shop.Show(BuildingUI.TabEnergyPacks);
+            game.Host.StepSeconds(0.5);
+            var page = BuildingPlay.Shop.GameObject.GetComponentInChildren<TabEnergy>()!;
+            var pack = page.elements[0];
+            var energy = game.Data.Energy;
+            game.ClickRect(RectTransform.Of(pack.GameObject));
+            game.Host.StepSeconds(0.3);
+            Assert.Equal(40 - pack.Pack!.gem, game.Data.Gem);
+            Assert.Equal(energy + pack.Pack.energy, game.Data.Energy);
+            Assert.True(BuildingPlay.Shop.IsOpen);
+
+            var gems = game.Data.Gem;
+            var bombCard = Assert.IsType<BombElement>(page.bombs[0]);
+            game.ClickRect(RectTransform.Of(bombCard.GameObject));
+            game.Host.StepSeconds(0.8);
+            var bomb = Assert.IsType<Bomb>(BuildingManager.Instance!.CurrentObject);
+            Assert.True(bomb.isBought);
+            Assert.True(BuildingPlay.Bar.IsShown);
+            Assert.Equal(gems, game.Data.Gem);
+            game.ClickButton("No");
+            game.Host.StepSeconds(0.8);
+            Assert.False(bomb.Alive);
+            Assert.Equal(gems, game.Data.Gem);
         }
         finally { Delete(folder); }
     }
