@@ -5,11 +5,16 @@ using Tillisle.Engine.Graphics;
 
 namespace Tillisle.Desktop;
 
-/// <summary>The engine's drawing calls on raylib, in screen pixels. Textures are uploaded on first use.</summary>
+/// <summary>
+/// The engine's drawing calls on raylib, in screen pixels. Art goes into the atlas on first use; flat shapes
+/// draw from the atlas's white corner, so sprites and shapes share one texture; sprites wholly off the
+/// screen are skipped.
+/// </summary>
 internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 {
-    private readonly Dictionary<long, (Texture2D Gpu, int Version)> textures = new();
+    private readonly TextureAtlas atlas = new();
     private readonly Stack<RectF> clips = new();
+    private bool shapesSet;
     private Font font;
     private bool ownFont;
 
@@ -47,37 +52,27 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     private static Raylib_cs.Color C(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
-    private Texture2D Gpu(Texture t)
+    /// <summary>Called once a frame before drawing: flat shapes take their white from the atlas.</summary>
+    public void BeginFrame()
     {
-        if (textures.TryGetValue(t.Id, out var entry))
-        {
-            if (entry.Version != t.Version)
-            {
-                fixed (byte* p = t.Pixels) Raylib.UpdateTexture(entry.Gpu, p);
-                textures[t.Id] = (entry.Gpu, t.Version);
-            }
-            return entry.Gpu;
-        }
-        Texture2D gpu;
-        fixed (byte* p = t.Pixels)
-        {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        textures[t.Id] = (gpu, t.Version);
-        return gpu;
+        if (shapesSet) return;
+        var (gpu, white) = atlas.ShapesSource();
+        Raylib.SetShapesTexture(gpu, white);
+        shapesSet = true;
     }
 
     public void Sprite(Sprite sprite, Vector2 position, Vector2 scale, EngineColor tint)
     {
-        var gpu = Gpu(sprite.Texture);
+        if (tint.A == 0) return;
         var r = sprite.Region;
         var w = r.Width * MathF.Abs(scale.X);
         var h = r.Height * MathF.Abs(scale.Y);
-        var src = new Rectangle(r.X, r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
         // The pivot is measured from the bottom-left; the screen's y runs down.
         var origin = new Vector2(w * sprite.Pivot.X, h * (1 - sprite.Pivot.Y));
+        float left = position.X - origin.X, top = position.Y - origin.Y;
+        if (left > Raylib.GetScreenWidth() || top > Raylib.GetScreenHeight() || left + w < 0 || top + h < 0) return;
+        var (gpu, x, y) = atlas.Find(sprite.Texture);
+        var src = new Rectangle(x + r.X, y + r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
         Raylib.DrawTexturePro(gpu, src, new Rectangle(position.X, position.Y, w, h), origin, 0, C(tint));
     }
 
@@ -138,14 +133,13 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in textures.Values) Raylib.UnloadTexture(gpu);
-        textures.Clear();
+        atlas.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
     }
 
     public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)
     {
-        var gpu = Gpu(texture);
+        var gpu = atlas.Own(texture);
         // Mode before texture: beginning a new mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(gpu.Id);

@@ -17,8 +17,24 @@ public abstract class Renderer : Component
 
     public abstract void Draw(IDrawSurface surface);
 
-    protected internal override void OnEnable() => Runtime.Renderers.Add(this);
-    protected internal override void OnDisable() => Runtime.Renderers.Remove(this);
+    // Equal keys draw in the order the renderers were enabled.
+    internal long enabledAt;
+    internal bool registered;
+    internal int drawStamp;
+    private static long enableCount;
+
+    protected internal override void OnEnable()
+    {
+        enabledAt = Interlocked.Increment(ref enableCount);
+        registered = true;
+        Runtime.Renderers.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        registered = false;
+        Runtime.Renderers.Remove(this);
+    }
 }
 
 public static class SortingLayers
