@@ -97,28 +97,14 @@ internal sealed class WindowHost
         return runtime.IsPaused;
     }
 
-    private bool releasePending;
+    private MouseButtonEvents? buttons;
 
     private void FeedPointer()
     {
-        var input = runtime.Input;
-        var p = Raylib.GetMousePosition();
-        input.MoveTo(p);
-        if (releasePending)
-        {
-            releasePending = false;
-            input.Release(p);
-        }
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        if (pressed) input.Press(p);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            // A quick tap can press and release within one frame; the game sees the release a frame later.
-            if (pressed) releasePending = true;
-            else input.Release(p);
-        }
+        buttons ??= MouseButtonEvents.Install(runtime.Log);
+        buttons.Feed(runtime.Input);
         var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.Scroll(wheel);
+        if (wheel != 0) runtime.Input.Scroll(wheel);
     }
 
     private static readonly (KeyboardKey Raylib, Key Engine)[] Keys =

@@ -13,6 +13,8 @@ public sealed record LogEntry(LogLevel Level, string Text);
 public sealed class Log
 {
     private readonly ConcurrentQueue<LogEntry> recent = new();
+    private readonly ConcurrentQueue<LogEntry> errors = new();
+    private int errorCount;
     private readonly object fileLock = new();
     private StreamWriter? file;
 
@@ -20,6 +22,12 @@ public sealed class Log
     public int KeepRecent { get; set; } = 2000;
 
     public IReadOnlyCollection<LogEntry> Recent => recent;
+
+    /// <summary>The latest errors, kept apart so a flood of info lines cannot push them out of sight.</summary>
+    public IReadOnlyCollection<LogEntry> RecentErrors => errors;
+
+    /// <summary>Every error written since the log was made, also those no longer kept.</summary>
+    public int ErrorCount => Volatile.Read(ref errorCount);
 
     public void OpenFile(string path)
     {
@@ -42,8 +50,15 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
-        recent.Enqueue(new LogEntry(level, text));
+        var entry = new LogEntry(level, text);
+        recent.Enqueue(entry);
         while (recent.Count > KeepRecent && recent.TryDequeue(out _)) { }
+        if (level == LogLevel.Error)
+        {
+            Interlocked.Increment(ref errorCount);
+            errors.Enqueue(entry);
+            while (errors.Count > KeepRecent && errors.TryDequeue(out _)) { }
+        }
         var line = $"{DateTime.UtcNow:HH:mm:ss.fff} [{level}] {text}";
         if (WriteToConsole)
         {

@@ -34,6 +34,8 @@ public sealed class Runtime
         Log = new Log { WriteToConsole = options.LogToConsole };
         Directory.CreateDirectory(options.DataFolder);
         if (options.LogToFile) Log.OpenFile(Path.Combine(options.DataFolder, "logs", "game.log"));
+        Random = new Random(options.RandomSeed);
+        Log.Info($"Random seed {options.RandomSeed}");
         Time = new EngineTime();
         Dispatcher = new MainThreadDispatcher(Log);
         Routines = new RoutineScheduler(Time, Log);
@@ -56,6 +58,11 @@ public sealed class Runtime
     public bool IsHeadless => Options.Headless;
     public Log Log { get; }
     public EngineTime Time { get; }
+    /// <summary>
+    /// The world's one source of random picks, seeded from its options, so a run repeats exactly. Used
+    /// on the world's own thread only. Tests may put a stand-in here that rolls what they need.
+    /// </summary>
+    public Random Random { get; set; }
     public MainThreadDispatcher Dispatcher { get; }
     public RoutineScheduler Routines { get; }
     public TimerScheduler Timers { get; }

@@ -11,4 +11,6 @@ public sealed class RuntimeOptions
     public bool LogToFile { get; init; } = true;
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+    /// <summary>The seed of the world's random source; the same seed gives the same picks, frame for frame.</summary>
+    public int RandomSeed { get; init; } = Environment.TickCount;
 }

@@ -11,7 +11,10 @@ public sealed class HeadlessHost : IDisposable
 {
     private bool disposed;
 
-    public HeadlessHost(string dataFolder, string? contentRoot = null, float frameSeconds = 1f / 60f, bool logToConsole = false)
+    /// <summary>The seed a headless world gets unless told otherwise: runs repeat from one to the next.</summary>
+    public const int DefaultSeed = 1;
+
+    public HeadlessHost(string dataFolder, string? contentRoot = null, float frameSeconds = 1f / 60f, bool logToConsole = false, int seed = DefaultSeed)
     {
         FrameSeconds = frameSeconds;
         Runtime = new Runtime(new RuntimeOptions
@@ -20,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
             Headless = true,
             LogToConsole = logToConsole,
+            RandomSeed = seed,
         });
     }
 

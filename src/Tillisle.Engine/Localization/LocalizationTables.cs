@@ -79,11 +79,10 @@ public sealed class LocalizationTables
         return false;
     }
 
-    /// <summary>The translation of a key with its format arguments, or the key itself.</summary>
+    /// <summary>The translation of a key with its format arguments; an untranslated key comes back as it is, unformatted.</summary>
     public string Get(string key, params object?[] args)
     {
-        TryGet(key, out var text);
-        if (args.Length == 0) return text;
+        if (!TryGet(key, out var text) || args.Length == 0) return text;
         try { return string.Format(CultureInfo.InvariantCulture, text, args); }
         catch (FormatException) { return text; }
     }

@@ -35,7 +35,7 @@ public sealed class SplashUIController : Component
     public void OnClickLogin()
     {
         if (ManagerContainer.Instance?.HasInit != true) return;
-        // Sign-in is not part of this build; the button stays hidden (see the README).
+        // UNBUILT: sign-in; the button stays hidden.
         Runtime.Log.Warning("Sign-in is not available in this build");
     }
 }

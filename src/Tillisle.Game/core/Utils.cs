@@ -7,7 +7,6 @@ namespace Tillisle.Game.Core;
 /// <summary>Time conversion and formatting, the save scrambler, nonces and list helpers.</summary>
 public static class Utils
 {
-    private static readonly Random rng = new();
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     /// <summary>
@@ -83,11 +82,11 @@ public static class Utils
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(rawNonce)));
 
     // ---- lists and callbacks ----
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list, Random random)
     {
         for (var n = list.Count; n > 1; n--)
         {
-            var k = rng.Next(n);
+            var k = random.Next(n);
             (list[k], list[n - 1]) = (list[n - 1], list[k]);
         }
     }

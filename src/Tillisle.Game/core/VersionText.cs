@@ -9,7 +9,8 @@ namespace Tillisle.Game.Core;
 /// <summary>Shows the shipped build version, and a second later the player segment after a "t".</summary>
 public sealed class VersionText : Component
 {
-    /// <summary>The player segment, 0 to 6; the segment manager is not part of this build yet.</summary>
+    /// <summary>The player segment, 0 to 6.</summary>
+    // UNBUILT: the segment manager; every player is segment 0.
     public static Func<int> PlayerSegment = () => 0;
 
     protected override void Start() => StartRoutine(Show());

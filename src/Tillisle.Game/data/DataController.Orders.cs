@@ -60,7 +60,7 @@ public sealed partial class DataController
     }
 
     /// <summary>A row picked uniformly; the list must hold at least one.</summary>
-    public OrderData GetRandomOrder(List<OrderData> orders) => orders[random.Next(orders.Count)];
+    public OrderData GetRandomOrder(List<OrderData> orders) => orders[Random.Next(orders.Count)];
 
     /// <summary>Replaces one order by another unlocked row of its level that the source does not hold yet; unchanged when there is none.</summary>
     public void ResetOrder(string sourceId, int orderIndex)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 
 namespace Tillisle.Game.Data;
@@ -13,8 +14,8 @@ public sealed partial class DataController
     public const int RandomQuestMaxToolNumber = 13;
     public const int RandomQuestMaxCount = 5;
 
-    /// <summary>The source of every random pick (orders, the random quest); tests may seed it.</summary>
-    public Random random = new();
+    /// <summary>The world's random source: orders and the random quest are drawn from it.</summary>
+    private static Random Random => Runtime.Current.Random;
 
     // ---- quests ----
 
@@ -59,8 +60,8 @@ public sealed partial class DataController
             Log.Warning($"No tool can be asked by the random quest at level {gameData.level}");
             return null;
         }
-        var tool = candidates[random.Next(candidates.Count)];
-        var count = random.Next(1, RandomQuestMaxCount + 1);
+        var tool = candidates[Random.Next(candidates.Count)];
+        var count = Random.Next(1, RandomQuestMaxCount + 1);
         gameData.randomQuest = new CountObject(tool.id, count);
         row.requirement = new CountObject(tool.id, count);
         return new QuestState(row);

@@ -17,6 +17,9 @@ public sealed partial class DataController
 
     public DataControllerDelaySaver? dataSaver;
 
+    // Save files this run has read, written or kept aside: these may be written over without a look.
+    private readonly HashSet<string> checkedSaves = new(StringComparer.Ordinal);
+
     private static SaveFile Files => new(Runtime.Current.Data, Runtime.Current.Log);
 
     public static string MapFile(int mapId, bool isBackup) => SaveFile.MapFileName(mapId, isBackup);
@@ -47,15 +50,18 @@ public sealed partial class DataController
     public bool SaveMap(int mapId, bool isBackup)
     {
         var map = GetMapById(mapId);
-        return map == null || Files.Write(MapFile(mapId, isBackup), map);
+        return map == null || WriteSave(MapFile(mapId, isBackup), map);
     }
 
-    /// <summary>The restore point written before a tutorial marked for it; only once the first tutorial is done.</summary>
-    public void SaveBackupData()
+    /// <summary>
+    /// The restore point written before a tutorial marked for it; only once the first tutorial is done.
+    /// True when both files of the pair were written, so the pair can be restored.
+    /// </summary>
+    public bool SaveBackupData()
     {
-        if (!HasTutorialPlayed(FirstTutorialId)) return;
-        WritePlayerRecord(PlayerBackupFile);
-        SaveMap(PlayerPrefController.CurrentMap, true);
+        if (!HasTutorialPlayed(FirstTutorialId)) return false;
+        var player = WritePlayerRecord(PlayerBackupFile);
+        return SaveMap(PlayerPrefController.CurrentMap, true) && player;
     }
 
     /// <summary>
@@ -74,9 +80,11 @@ public sealed partial class DataController
         }
 
         var data = Runtime.Current.Data;
+        var files = Files;
         foreach (var name in data.List())
         {
             if (!SaveFile.IsGameSaveFile(name) || written.Contains(name)) continue;
+            KeepAsideIfUnreadable(files, name);
             try { data.Delete(name); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Deleting {name} failed: {e.Message}"); }
         }
@@ -87,9 +95,29 @@ public sealed partial class DataController
     {
         var maps = gameData.maps;
         gameData.maps = new List<MapState>();
-        try { return Files.Write(fileName, gameData); }
+        try { return WriteSave(fileName, gameData); }
         finally { gameData.maps = maps; }
     }
+
+    private bool WriteSave<T>(string fileName, T record) where T : class
+    {
+        var files = Files;
+        KeepAsideIfUnreadable(files, fileName);
+        return files.Write(fileName, record);
+    }
+
+    /// <summary>
+    /// Before a save file is written over or deleted: one this run has not read yet (the island file after a
+    /// restore or a new game, a backup) is read now and kept aside when it is unreadable.
+    /// </summary>
+    private void KeepAsideIfUnreadable(SaveFile files, string fileName)
+    {
+        if (!checkedSaves.Add(fileName)) return;
+        var status = IsPlayerFile(fileName) ? files.Read<GameData>(fileName).Status : files.Read<MapState>(fileName).Status;
+        if (status == SaveReadStatus.Unreadable) files.KeepAside(fileName);
+    }
+
+    private static bool IsPlayerFile(string fileName) => fileName is PlayerFile or PlayerBackupFile;
 
     // ---- adopting another record ----
 
@@ -114,6 +142,9 @@ public sealed partial class DataController
     private void AdoptPlayerRecord(GameData record)
     {
         record.maps ??= new List<MapState>();
+        // An entry stored without an amount holds nothing; kept, it would read as 1 and be saved back as 1.
+        var blank = record.inventory.RemoveAll(e => e != null && !string.IsNullOrEmpty(e.id) && string.IsNullOrEmpty(e.count));
+        if (blank > 0) Log.Warning($"{blank} inventory entries without an amount were left out");
         gameData = record;
         BuildIndexes(keepLargerDuplicate: false);
     }
@@ -138,22 +169,16 @@ public sealed partial class DataController
     // ---- reading the player record ----
 
     /// <summary>
-    /// Reads the player record. A tutorial that was cut off goes back to the backup pair. An unreadable
-    /// main file falls back on the backup before a new game, and is kept aside either way.
+    /// Reads the player record. A tutorial that was cut off goes back to the backup pair. A missing or
+    /// unreadable main file falls back on the backup before a new game; an unreadable one is kept aside.
     /// </summary>
     public void LoadData(bool isBackup)
     {
         var read = ReadPlayerFile(isBackup ? PlayerBackupFile : PlayerFile);
-        if (read.Status == SaveReadStatus.Missing)
-        {
-            Log.Info("Init New Data");
-            ResetData();
-            return;
-        }
         if (isBackup)
         {
             if (read.IsOk) AdoptPlayerRecord(read.Record!);
-            else ResetData();
+            else NewGame(read.Status);
             return;
         }
 
@@ -163,6 +188,7 @@ public sealed partial class DataController
             var backup = ReadPlayerFile(PlayerBackupFile);
             if (backup.IsOk)
             {
+                if (record == null) Log.Warning($"{PlayerFile} is {read.Status.ToString().ToLowerInvariant()}; going on from {PlayerBackupFile}");
                 AdoptPlayerRecord(backup.Record!);
                 // Read the island from its backup as well, so the two records match.
                 gameData.isPlayingTutorial = true;
@@ -170,7 +196,7 @@ public sealed partial class DataController
             }
             if (record == null)
             {
-                ResetData();
+                NewGame(read.Status);
                 return;
             }
             // No usable restore point: the main record is still the player's progress.
@@ -180,14 +206,22 @@ public sealed partial class DataController
         AdoptPlayerRecord(record);
     }
 
-    /// <summary>An unreadable player file is reported and kept aside before anything can overwrite it.</summary>
-    private static SaveRead<GameData> ReadPlayerFile(string fileName)
+    private void NewGame(SaveReadStatus mainFile)
     {
-        var read = Files.Read<GameData>(fileName);
+        if (mainFile == SaveReadStatus.Missing) Log.Info("Init New Data");
+        ResetData();
+    }
+
+    /// <summary>An unreadable player file is reported and kept aside before anything can overwrite it.</summary>
+    private SaveRead<GameData> ReadPlayerFile(string fileName)
+    {
+        var files = Files;
+        var read = files.Read<GameData>(fileName);
+        checkedSaves.Add(fileName);
         if (read.Status == SaveReadStatus.Unreadable)
         {
             ReportUnreadablePlayerRecord(read.Error);
-            Files.KeepAside(fileName);
+            files.KeepAside(fileName);
         }
         return read;
     }
@@ -196,23 +230,24 @@ public sealed partial class DataController
 
     /// <summary>
     /// Reads one island and files it in the player record (replacing a record with the same number).
-    /// A missing file gives the island's start state. An unreadable file is kept aside and the other
-    /// file of the pair (main or backup) is tried before the start state. Null only when the island has
-    /// no start state either.
+    /// The asked-for file (main or backup) is read first; when it is missing or unreadable, the other file
+    /// of the pair; only when neither gives a record, the island's start state. An unreadable file is kept
+    /// aside. Null only when the island has no start state either.
     /// </summary>
     public MapState? LoadMapData(int mapId, bool forceLoadFromResource, bool isBackup)
     {
         if (forceLoadFromResource) return LoadStartState(mapId);
 
         var files = Files;
-        var first = MapFile(mapId, isBackup);
+        var asked = MapFile(mapId, isBackup);
+        if (files.Exists(asked) && ReadMapFile(files, asked) is { } map) return FileIsland(mapId, map);
         var other = MapFile(mapId, !isBackup);
-        // A restore without an island backup uses the island's own file rather than a fresh island.
-        if (isBackup && !files.Exists(first)) first = other;
-
-        if (!files.Exists(first)) return LoadStartState(mapId);
-        if (ReadMapFile(files, first) is { } map) return FileIsland(mapId, map);
-        if (first != other && files.Exists(other) && ReadMapFile(files, other) is { } older) return FileIsland(mapId, older);
+        if (files.Exists(other) && ReadMapFile(files, other) is { } kept)
+        {
+            // A restore point is often written for one island only; a missing main file is worth a line.
+            if (!isBackup && !files.Exists(asked)) Log.Warning($"{asked} is missing; island {mapId} comes from {other}");
+            return FileIsland(mapId, kept);
+        }
         return LoadStartState(mapId);
     }
 
@@ -231,9 +266,10 @@ public sealed partial class DataController
         }
     }
 
-    private static MapState? ReadMapFile(SaveFile files, string fileName)
+    private MapState? ReadMapFile(SaveFile files, string fileName)
     {
         var read = files.Read<MapState>(fileName);
+        checkedSaves.Add(fileName);
         if (read.Status == SaveReadStatus.Unreadable) files.KeepAside(fileName);
         return read.Record;
     }

@@ -1,23 +1,20 @@
 namespace Tillisle.Game.Data;
 
 /// <summary>
-/// Where the game-data manager reaches the online services. The service calls named below are not
-/// written yet; each method is the one place to wire its call when it lands.
+/// Where the game-data manager reaches the online services. Each method is the one place to wire its
+/// service call when that service is built.
 /// </summary>
 public sealed partial class DataController
 {
-    /// <summary>
-    /// Reports an unreadable player record to the cloud error report. To wire:
-    /// <c>FirebaseServiceController.Instance?.SaveErrorData(error)</c>. The error is in the log already.
-    /// </summary>
+    /// <summary>Reports an unreadable player record to the cloud error report. The error is in the log already.</summary>
+    // UNBUILT: the cloud error report, FirebaseServiceController.Instance?.SaveErrorData(error).
     private static void ReportUnreadablePlayerRecord(string error) { }
 
-    /// <summary>Sets an analytics user property. To wire: the cloud service's analytics (skipped on tester devices).</summary>
+    /// <summary>Sets an analytics user property (skipped on tester devices).</summary>
+    // UNBUILT: the cloud service's analytics user properties.
     private static void SetUserProperty(string name, string value) { }
 
-    /// <summary>
-    /// The catalogue price of a bought pack. To wire: <c>IAPPackController.GetPackPriceByName(name)</c>.
-    /// Until the catalogue exists every pack prices at 0, the catalogue's own answer for an unknown name.
-    /// </summary>
+    /// <summary>The catalogue price of a bought pack: 0, the catalogue's own answer for an unknown name.</summary>
+    // UNBUILT: the pack catalogue, IAPPackController.GetPackPriceByName(name).
     private static float GetPackPrice(string packName) => 0f;
 }

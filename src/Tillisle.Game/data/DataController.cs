@@ -42,7 +42,7 @@ public sealed partial class DataController : GameManager
         // The clock counts played minutes into whichever player record is current.
         TimeManager.OnPlayedMinute = () => gameData.totalPlayTime++;
 
-        if (HasTutorialPlayed(FirstTutorialId))
+        if (HasTutorialPlayed(FirstTutorialId) || HasProgressPastTheStart(gameData))
         {
             CurrentMap = LoadMapData(1, false, gameData.isPlayingTutorial) ?? EmptyIsland(1);
         }
@@ -74,6 +74,13 @@ public sealed partial class DataController : GameManager
     }
 
     public bool HasTutorialPlayed(string id) => gameData.tutorials.Contains(id);
+
+    /// <summary>
+    /// A record that has done a quest or left level 1 is the player's progress, even without the first
+    /// tutorial in its played list: the island's replay takes it off to play it again, and a quit during
+    /// that replay must not start a new game.
+    /// </summary>
+    private static bool HasProgressPastTheStart(GameData record) => record.questsCompleted.Count > 0 || record.level > 1;
 
     // ---- capacities ----
     public void CalculateMaxEnergy()

@@ -13,17 +13,69 @@ namespace Tillisle.Game.Data;
 /// </summary>
 public static class RecordJson
 {
-    public static readonly JsonSerializerOptions Options = Build();
+    public static readonly JsonSerializerOptions Options = Build(strict: false);
 
-    private static JsonSerializerOptions Build()
+    /// <summary>
+    /// The rules for reading a save file back, stricter than for shipped tables: every key must be one the
+    /// record declares, none twice, and a player or island record must hold each key every save has held, none null.
+    /// A damaged key name, an empty object or the other kind of record then reads as unreadable (so the
+    /// backup is tried) instead of as a fresh record that would silently start a new game.
+    /// </summary>
+    public static readonly JsonSerializerOptions SaveOptions = Build(strict: true);
+
+    private static JsonSerializerOptions Build(bool strict)
     {
-        var options = new JsonSerializerOptions(Json.Options)
+        var resolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDefaultOnNull } };
+        if (strict) resolver.Modifiers.Add(RequireKeysOfEverySave);
+        var options = new JsonSerializerOptions(Json.Options) { TypeInfoResolver = resolver };
+        if (strict)
         {
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDefaultOnNull } },
-        };
+            options.UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow;
+            // Every record is written with all its keys, so a key twice is one whose name was damaged.
+            options.AllowDuplicateProperties = false;
+        }
         options.Converters.Add(new EmptyTextForNull());
         options.MakeReadOnly();
         return options;
+    }
+
+    // The keys every save of these records has held since the first one. A field added later must not join
+    // these lists: older saves lack it and would stop reading.
+    private static readonly Dictionary<Type, HashSet<string>> KeysOfEverySave = new()
+    {
+        [typeof(GameData)] =
+        [
+            nameof(GameData.level), nameof(GameData.exp), nameof(GameData.energyAddTimeStamp), nameof(GameData.unlockCharacter),
+            nameof(GameData.maps), nameof(GameData.inventory), nameof(GameData.storage), nameof(GameData.foods),
+            nameof(GameData.tutorials), nameof(GameData.iapPackBought), nameof(GameData.dialogs), nameof(GameData.questsCompleted),
+            nameof(GameData.passiveTutorialCompleted), nameof(GameData.isPlayingTutorial), nameof(GameData.totalPlayTime),
+            nameof(GameData.dayPlayed), nameof(GameData.firstDayTimeStamp), nameof(GameData.mapDataCount), nameof(GameData.randomQuest),
+            nameof(GameData.dailyQuestState), nameof(GameData.dailyQuestCompleted), nameof(GameData.hasReplaceCloudZone),
+        ],
+        [typeof(MapState)] =
+        [
+            nameof(MapState.id), nameof(MapState.mineralAdsInitTimeStamp), nameof(MapState.bridgeStates), nameof(MapState.buildingStates),
+            nameof(MapState.toolStates), nameof(MapState.resourceStates), nameof(MapState.animalStates), nameof(MapState.farmStates),
+            nameof(MapState.questStates), nameof(MapState.questsCompleted), nameof(MapState.orderSources), nameof(MapState.loots),
+            nameof(MapState.clouds), nameof(MapState.achievement), nameof(MapState.decoration),
+        ],
+    };
+
+    private static void RequireKeysOfEverySave(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || !KeysOfEverySave.TryGetValue(info.Type, out var keys)) return;
+        foreach (var property in info.Properties)
+        {
+            if (!keys.Contains(property.Name)) continue;
+            property.IsRequired = true;
+            if (property.PropertyType.IsValueType || property.Set is not { } set) continue;
+            var name = property.Name;
+            property.Set = (owner, value) =>
+            {
+                if (value is null) throw new JsonException($"The key '{name}' of {info.Type.Name} is null");
+                set(owner, value);
+            };
+        }
     }
 
     public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, Options);

@@ -94,12 +94,14 @@ public sealed class SaveFile
         SaveStream.ScrambleUtf8(json);
         try
         {
-            record = JsonSerializer.Deserialize<T>(json, RecordJson.Options);
+            record = JsonSerializer.Deserialize<T>(json, RecordJson.SaveOptions);
             if (record == null) { error = "the record is null"; return false; }
             return true;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        // Whatever a damaged file makes the reader trip on, it is an unreadable file and never a crash.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            record = null;
             error = e.Message;
             return false;
         }

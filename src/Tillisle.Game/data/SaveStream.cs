@@ -106,7 +106,8 @@ public static class SaveStream
             if ((b & 0x80) == 0) break;
         }
         if (value > MaxStringBytes) return Fail($"string of {value} bytes is larger than {MaxStringBytes}", out error);
-        if (value > (uint)(bytes.Length - at - 1)) return Fail("truncated string", out error);
+        // In long: a stream cut off right after its length field leaves no room even for the end record.
+        if (value > (long)bytes.Length - at - 1) return Fail("truncated string", out error);
         start = at;
         length = (int)value;
         if (bytes[at + length] != MessageEnd) return Fail("no end record after the string", out error);

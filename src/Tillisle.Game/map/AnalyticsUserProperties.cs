@@ -3,9 +3,9 @@ using Tillisle.Engine.Core;
 namespace Tillisle.Game.Map;
 
 /// <summary>
-/// The seam to the analytics user properties: the cloud-service component has no user-property call yet,
-/// so the island keeps the values it set per world (they report nothing back).
+/// The analytics user properties the island sets, kept per world; they report nothing back.
 /// </summary>
+// UNBUILT: the cloud service's user-property call; until then the values only stay here.
 public sealed class AnalyticsUserProperties
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);

@@ -77,6 +77,6 @@ public static class IslandTravel
         return true;
     }
 
-    // The ad facade is not part of the game yet: no interstitial is ever shown, and the trip never waits for one.
+    // UNBUILT: the advertisement facade; no interstitial is shown and the trip never waits for one.
     private static void ShowTravelInterstitial() { }
 }

@@ -33,7 +33,7 @@ public sealed class MapElement : Component
             if (bg != null) bg.Grey = true;
             if (textUnlock != null)
                 textUnlock.Text = view.LockTextArgument is { } level ? GameUtils.GetTranslateText(view.LockTextKey, level) : GameUtils.GetTranslateText(view.LockTextKey);
-            // Islands beyond the shipped ones wait for the content downloader, which is not part of this build.
+            // UNBUILT: the content downloader; islands beyond the shipped ones stay locked until it lands.
         }
         if (textName != null) textName.Text = GameUtils.GetTranslateText(view.NameKey);
     }

@@ -33,7 +33,7 @@ public sealed partial class MapManager
             var ready = Math.Min(adsQuota, left.Count);
             for (var i = 0; i < ready; i++)
             {
-                var pick = random.Next(0, left.Count);
+                var pick = Runtime.Random.Next(0, left.Count);
                 data.GetResourceState(CellOf(left[pick])).timeStampHarvest = 0;
                 left.RemoveAt(pick);
             }

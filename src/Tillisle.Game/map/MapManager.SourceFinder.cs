@@ -11,8 +11,9 @@ namespace Tillisle.Game.Map;
 
 /// <summary>
 /// The item-source finder: shows the player where an item comes from on this island. Sources that this
-/// build has (minerals, bridges, the quest list, other islands) are found; kinds whose objects are not
-/// built yet (buildings, animals, plots, decorations, order sources, the shop and storage) answer false.
+/// build has (minerals, bridges, the quest list, other islands, the storage, the energy shelf of the
+/// shop) are found; kinds whose objects are not built yet (buildings, animals, plots, decorations,
+/// order sources) answer false.
 /// </summary>
 public sealed partial class MapManager : IItemSourceFinder
 {
@@ -28,6 +29,8 @@ public sealed partial class MapManager : IItemSourceFinder
         return id[..2] switch
         {
             "ma" => FindIsland(id),
+            "en" => OpenEnergyShop(),
+            "in" => OpenStorage(),
             "br" => PointAt(bridges.FirstOrDefault(b => b.Id == id)),
             "q_" => FindQuest(id),
             "r_" => FindResource(id),
@@ -42,6 +45,19 @@ public sealed partial class MapManager : IItemSourceFinder
         if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return false;
         if (n == PlayerPrefController.CurrentMap) return false;
         PointToIsland(n);
+        return true;
+    }
+
+    /// <summary>The shop on its energy tab, through the HUD's own button (it says so when the shop is not in this build).</summary>
+    private static bool OpenEnergyShop()
+    {
+        UI.UIPlay.Instance?.OnClickAddEnergy();
+        return true;
+    }
+
+    private static bool OpenStorage()
+    {
+        UI.UIHolder.Find<UI.InventoryUI>()?.Show();
         return true;
     }
 
@@ -109,7 +125,7 @@ public sealed partial class MapManager : IItemSourceFinder
                 return true;
             }
         }
-        // Buildings, animals, plots, decorations and order sources are not on the island in this build.
+        // UNBUILT: buildings, animals, plots, decorations and order sources as item sources on the island.
         return false;
     }
 

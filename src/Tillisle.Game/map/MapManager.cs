@@ -41,8 +41,6 @@ public sealed partial class MapManager : Component
     /// <summary>Binds re-created saved objects to their records; none leaves them as bare objects.</summary>
     public ISavedObjectPlacer? savedObjectPlacer;
 
-    public Random random = new();
-
     /// <summary>The manager of the island scene that woke last.</summary>
     public static MapManager? Instance => Runtime.CurrentOrNull?.Get<MapManager>();
 

@@ -10,10 +10,12 @@ using Tillisle.Game.Map;
 namespace Tillisle.Game.Progression;
 
 /// <summary>
-/// Plays the characters' dialogs, each at most once per save, one line per tap. A dialog asked for while a
-/// tutorial runs waits for its end, and while the level-up popup is open for it to close. A dialog that was
-/// played, has no id or no translation completes at once. Requests made while one is on screen or waiting
-/// queue behind it, each with its own completion action.
+/// Plays the characters' dialogs, each at most once per save, one line per tap, with the popup layer faded
+/// out meanwhile. A dialog asked for while the level-up popup is open waits for it to close (even one that
+/// was played, which then completes), and while a tutorial runs for its end. A dialog that was played, has
+/// no id or no translation completes at once. Requests for other dialogs made while one is on screen or
+/// waiting queue behind it, each with its own completion action; asking again for the same dialog replaces
+/// its completion action.
 /// </summary>
 public sealed class DialogController : Component, IMessageHandle
 {
@@ -76,11 +78,12 @@ public sealed class DialogController : Component, IMessageHandle
     public void Show(string dialogId, Action? done)
     {
         dialogId ??= "";
-        if (CurrentDialogId.Length > 0)
+        if (CurrentDialogId.Length > 0 || waitForLevelUp)
         {
-            // One on screen or waiting: the same dialog shares its end, another waits its turn.
-            if (dialogId == CurrentDialogId) currentDone += done;
-            else if (queue.FindIndex(r => r.id == dialogId) is var i and >= 0) queue[i] = (dialogId, queue[i].done + done);
+            // One on screen or waiting: asked again, the same dialog takes the new completion action (a quest
+            // row tapped during its dialog must be released once); another waits its turn.
+            if (dialogId == CurrentDialogId) currentDone = done;
+            else if (queue.FindIndex(r => r.id == dialogId) is var i and >= 0) queue[i] = (dialogId, done);
             else queue.Add((dialogId, done));
             return;
         }
@@ -98,6 +101,14 @@ public sealed class DialogController : Component, IMessageHandle
 
     private void Begin(string dialogId)
     {
+        // The level-up comes first: whatever was asked for, played or not, answers when the popup closes.
+        if (Runtime.Get<ILevelUpGate>() is { IsOpen: true } levelUp)
+        {
+            CurrentDialogId = dialogId;
+            waitForLevelUp = true;
+            levelUp.OnClose = ResumeAfterLevelUp;
+            return;
+        }
         var data = this.GetManager<DataController>();
         var playable = dialogId.Length > 0 && data != null && !data.HasDialogPlayed(dialogId) && HasDialogTranslation(dialogId);
         if (!playable)
@@ -107,12 +118,6 @@ public sealed class DialogController : Component, IMessageHandle
             return;
         }
         CurrentDialogId = dialogId;
-        if (Runtime.Get<ILevelUpGate>() is { IsOpen: true } levelUp)
-        {
-            waitForLevelUp = true;
-            levelUp.OnClose = ResumeAfterLevelUp;
-            return;
-        }
         if (!string.IsNullOrEmpty(TutorialController.Instance?.ActiveTutorial))
         {
             waitForTutFinish = true;
@@ -144,6 +149,7 @@ public sealed class DialogController : Component, IMessageHandle
         foreach (var line in dialogsData)
             if (!characters.Contains(line.characterId)) characters.Add(line.characterId);
         IsShowing = true;
+        UI.UIHolder.Instance?.SetUIActive(false);
         view.Open(this);
         currentDialogIndex = 0;
         ShowNextDialog();
@@ -185,6 +191,7 @@ public sealed class DialogController : Component, IMessageHandle
     private void EndDialog()
     {
         IsShowing = false;
+        UI.UIHolder.Instance?.SetUIActive(true);
         Runtime.Get<IDialogView>()?.Close(this);
         StartRoutine(UnblockLater());
         this.GetManager<DataController>()?.CompleteDialog(CurrentDialogId);
@@ -202,7 +209,7 @@ public sealed class DialogController : Component, IMessageHandle
         try { done?.Invoke(); }
         catch (Exception e) { Runtime.Log.Exception(e, "A dialog completion action failed"); }
         this.GetManager<MessageManager>()?.SendMessage(new Message(OrvMessageType.OnCompleteDialog));
-        if (CurrentDialogId.Length > 0 || queue.Count == 0) return;
+        if (CurrentDialogId.Length > 0 || waitForLevelUp || queue.Count == 0) return;
         var (id, next) = queue[0];
         queue.RemoveAt(0);
         currentDone = next;

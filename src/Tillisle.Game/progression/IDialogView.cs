@@ -2,7 +2,7 @@ namespace Tillisle.Game.Progression;
 
 /// <summary>
 /// Draws the dialog popup: the portraits and name plates of <see cref="DialogController.characters"/>, the
-/// current line and the speaker. It fades the popup layer out while open and back in when closed. The
+/// current line and the speaker. The dialog player fades the popup layer out while it is open. The
 /// component that draws it registers under this interface; the taps call <see cref="DialogController.ShowNextDialog"/>
 /// and <see cref="DialogController.OnClickSkip"/>.
 /// </summary>

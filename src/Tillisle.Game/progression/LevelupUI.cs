@@ -168,6 +168,8 @@ public sealed class LevelupUI : Component, IPopup, IMessageHandle, ILevelUpGate
         var dialog = DialogController.Instance;
         if (hiddenDialog != null || dialog is not { IsShowing: true }) return;
         Runtime.Get<IDialogView>()?.Close(dialog);
+        // The dialog faded the popup layer out; this popup is on that layer and must be seen.
+        UIHolder.Instance?.SetUIActive(true);
         hiddenDialog = dialog;
     }
 
@@ -176,6 +178,7 @@ public sealed class LevelupUI : Component, IPopup, IMessageHandle, ILevelUpGate
         var dialog = hiddenDialog;
         hiddenDialog = null;
         if (dialog is not { Alive: true, IsShowing: true } || Runtime.Get<IDialogView>() is not { } view) return;
+        UIHolder.Instance?.SetUIActive(false);
         view.Open(dialog);
         view.ShowLine(dialog);
     }

@@ -96,7 +96,9 @@ public sealed class QuestElement : Component, IMessageHandle
         else PlayAnimation(Idle);
         if (Data.type == (int)AchievementType.CompleteQuest && data.HasQuestCompleted(RequirementId)) state.progress = 1;
 
-        UpdateProgress(state.progress, RequirementCount);
+        // A building quest starts from "not reached"; the first message about the building redraws it.
+        if (IsBuildingLevelQuest) UpdateProgress(0, 1);
+        else UpdateProgress(state.progress, RequirementCount);
 
         if (string.IsNullOrEmpty(Data.dialogId) || state.hasPlayDialog)
         {
@@ -271,7 +273,8 @@ public sealed class QuestElement : Component, IMessageHandle
 
     private void ReleaseAfterDialog()
     {
-        if (progress == null || !Alive) return;
+        // Once only: a tap on the row just before its dialog ended asks again and is answered at once.
+        if (progress == null || !Alive || progress.hasPlayDialog) return;
         progress.hasPlayDialog = true;
         Waiting = false;
         Changed?.Invoke(this);

@@ -110,11 +110,9 @@ public sealed class TutorialController : Component, IMessageHandle, ITutorialRun
             Runtime.Log.Warning($"No tutorial {id}; the request is dropped");
             return;
         }
-        if (holder.shouldBackupBeforeActivate)
-        {
-            data.SaveBackupData();
-            data.gameData.isPlayingTutorial = true;
-        }
+        // Only a restore point written now may be restored: an older one would throw away what was
+        // played since it was written.
+        if (holder.shouldBackupBeforeActivate && data.SaveBackupData()) data.gameData.isPlayingTutorial = true;
         data.SaveData(true);
 
         // A tutorial left half-way earlier starts again from its first step.

@@ -3,9 +3,10 @@ using Tillisle.Engine.Core;
 namespace Tillisle.Game.Services;
 
 /// <summary>
-/// The cloud-service component of the first scene: remote configuration, analytics, sign-in and
-/// cloud save, over local stand-ins. Its concerns live in partial files.
+/// The cloud-service component of the first scene: remote configuration and analytics, over local
+/// stand-ins. Its concerns live in partial files.
 /// </summary>
+// UNBUILT: sign-in and the cloud copy of the saves.
 public sealed partial class FirebaseServiceController : Component
 {
     public static FirebaseServiceController? Instance => SingleInstance.Get<FirebaseServiceController>();

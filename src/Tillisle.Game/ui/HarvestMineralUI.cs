@@ -14,15 +14,15 @@ using Tillisle.Game.World;
 namespace Tillisle.Game.UI;
 
 /// <summary>
-/// The bubble over a harvestable object: what one harvest costs (blue when affordable, red when not) or,
-/// below its level, a lock. A tap on the active cost face runs the owner's harvest; only one bubble is
-/// open at a time, and one closes by itself 10 s after it was shown or made active.
+/// The bubble over a harvestable object: what one harvest costs or, below its level, a lock; either face
+/// is blue when the stock covers the cost and red when not. A tap on the active cost face runs the
+/// owner's harvest; only one bubble is open at a time, and one closes by itself 10 s after it was shown
+/// or made active.
 /// </summary>
 public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandler, IHarvestBubble
 {
     public const float AutoCloseSeconds = 10f;
     public const float InactiveAlpha = 0.5f;
-    public static readonly Color BubbleGrey = Color.FromHex("9AA0A6");
 
     public Image? background;
     public Label? textAmount, textLevelUnlock;
@@ -167,12 +167,13 @@ public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandle
         return Physics2D.Of(Runtime).OverlapPointAll(new Vector2(w.X, w.Y));
     }
 
+    /// <summary>Red while the stock is short of the cost, blue otherwise; the lock face follows the same rule.</summary>
     private void Recolor()
     {
         if (background == null) return;
         var data = this.GetManager<DataController>();
         var short_ = data != null && data.GetItem(cost.id) < cost.Amount;
-        background.Color = IsLockShown ? BubbleGrey : short_ ? Palette.Refusal : Palette.Blue;
+        background.Color = short_ ? Palette.Refusal : Palette.Blue;
     }
 
     private void RestartAutoClose()

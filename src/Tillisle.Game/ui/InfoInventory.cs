@@ -52,7 +52,7 @@ public sealed class InfoInventory : Component
     protected override void Awake() => SingleInstance.Register(this, surviveScenes: false);
     protected override void OnDestroy() => SingleInstance.Unregister(this);
 
-    /// <param name="cellScreen">The cell's rectangle on screen; the bubble opens on its left.</param>
+    /// <param name="cellScreen">The cell's rectangle on screen; the bubble opens beside it.</param>
     public void Init(EleInventoryUI cell, RectF cellScreen, Action? close)
     {
         onClose = close;
@@ -114,14 +114,26 @@ public sealed class InfoInventory : Component
         if (buttonExchangeExp != null) buttonExchangeExp.Color = ExchangeColor.Multiply(tint);
     }
 
-    /// <summary>Beside the cell on its left, kept inside the layer.</summary>
+    /// <summary>The room left between the bubble and the cell it tells about.</summary>
+    public const float CellGap = 12;
+
+    /// <summary>
+    /// Beside the cell: on its left where the window has room for it, else on its right, else on the side
+    /// with more room; level with the cell and always inside the window, so the cell stays in view.
+    /// </summary>
     private void Place(RectF cellScreen)
     {
         if (popup?.ParentRect is not { } layer) return;
-        var local = layer.ScreenToLocal(new Vector2(cellScreen.X, cellScreen.Center.Y));
+        var a = layer.ScreenToLocal(new Vector2(cellScreen.X, cellScreen.Y));
+        var b = layer.ScreenToLocal(new Vector2(cellScreen.XMax, cellScreen.YMax));
+        var (left, right) = (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
+        var middle = (a.Y + b.Y) / 2;
         var area = layer.Rect;
         var half = BubbleSize / 2;
-        var centre = new Vector2(local.X - half.X, local.Y);
+        var roomLeft = left - CellGap - area.X;
+        var roomRight = area.XMax - right - CellGap;
+        var onLeft = roomLeft >= BubbleSize.X || (roomRight < BubbleSize.X && roomLeft >= roomRight);
+        var centre = new Vector2(onLeft ? left - CellGap - half.X : right + CellGap + half.X, middle);
         centre.X = Math.Clamp(centre.X, area.X + half.X, MathF.Max(area.X + half.X, area.XMax - half.X));
         centre.Y = Math.Clamp(centre.Y, area.Y + half.Y, MathF.Max(area.Y + half.Y, area.YMax - half.Y));
         popup.Place(new Vector2(0.5f, 0.5f), BubbleSize, centre - area.Center);

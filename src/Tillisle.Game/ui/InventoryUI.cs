@@ -124,7 +124,8 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
         storage.icon = [.. icons];
         storage.tabFaces = [.. icons.Select(i => i.Parent!.GetComponent<Image>()!)];
 
-        // How full the storage is; the storage house's upgrade button is not in this build.
+        // How full the storage is.
+        // UNBUILT: the storage house's upgrade button.
         storage.sliderQuantity = Ui.Slider(panel, "Capacity", 0, new Vector2(420, 26), Palette.Primary);
         storage.sliderQuantity.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(420, 26), new Vector2(0, 36));
         storage.textQuantity = Ui.Label(storage.sliderQuantity, "Text", "", 22, Color.White);

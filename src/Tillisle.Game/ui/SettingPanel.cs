@@ -55,6 +55,7 @@ public sealed class SettingPanel : Component, IPopup
         slashSound?.SetActive(!on);
     }
 
+    // UNBUILT: notifications; the switch is only stored.
     public void OnClickNoti()
     {
         PlayerPrefController.Notification = !PlayerPrefController.Notification;

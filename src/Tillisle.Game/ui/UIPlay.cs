@@ -111,6 +111,7 @@ public sealed class UIPlay : Component, IMessageHandle
     public void OnClickSetting() => Open(openSettings, "settings");
     public void OnClickAddGem() => Open(openGemShop, "gem shop");
 
+    // UNBUILT: the build shop, the energy shop and the gem shop; their buttons end here with a log line.
     private void Open(Action? open, string what)
     {
         if (open != null) open();

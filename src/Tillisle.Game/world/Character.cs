@@ -27,7 +27,6 @@ public sealed partial class Character : Component, IMessageHandle
     public string touchClip = "";
     public float wanderTimer = 5;
     public readonly List<MineralHarvestCommand> harvestCommands = new();
-    public Random random = new();
 
     public bool IsHarvesting => harvestCommands.Count > 0;
 
@@ -244,7 +243,7 @@ public sealed partial class Character : Component, IMessageHandle
         var own = CellPos;
         var zone = Map.GetZone(own);
         var ring = new GridBound(new Vector2Int(own.X - 5, own.Y - 5), new Vector2Int(10, 10)).AllPositionNextTo;
-        Utils.Shuffle(ring);
+        Utils.Shuffle(ring, Runtime.Random);
         foreach (var cell in ring)
         {
             if (Map.GetZone(cell) != zone || !CanMoveTo(cell, out var path)) continue;
@@ -253,5 +252,5 @@ public sealed partial class Character : Component, IMessageHandle
         }
     }
 
-    private float RandomRange(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    private float RandomRange(float min, float max) => min + (float)Runtime.Random.NextDouble() * (max - min);
 }

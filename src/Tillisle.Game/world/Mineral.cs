@@ -35,7 +35,6 @@ public partial class Mineral : GridObject, ITouchableGridObject, IOutlineGridObj
     public bool isHarvested;
     public int mapId;
     public Character? harvestor;
-    public Random random = new();
 
     protected Routine? handleAdsNotShow;
     private ResourceData? data;
@@ -142,7 +141,7 @@ public partial class Mineral : GridObject, ITouchableGridObject, IOutlineGridObj
         var now = TimeManager.UnixTimeNow;
         if ((long)now - resourceState.timeStampHarvest < SecondsBeforeRespawn) return false;
         if (Map?.HasMapCompleted() != true) return false;
-        var roll = random.NextSingle() * 100f;
+        var roll = Runtime.Random.NextSingle() * 100f;
         if (roll < data.respawnRate) return true;
         resourceState.timeStampHarvest = now;
         return false;

@@ -60,6 +60,7 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
             pile.Init(cell, loot.items);
             return;
         }
+        // UNBUILT: the world objects of buildings, farms, animals and decorations place their saved records here.
         if (nextSaved != null) nextSaved.Place(kind, record, made);
         else made.Runtime.Log.Warning($"No world object kind places a saved {kind} yet");
     }

@@ -26,6 +26,7 @@ public sealed class WorldUi
     public Func<string>? CurrentDialogId;
 
     /// <summary>The energy flash-sale check after an energy shortage.</summary>
+    // UNBUILT: the flash sale; no interface fills this hook or the next.
     public Action? CheckFlashSale;
 
     public Func<bool>? IsFlashSaleShowing;
@@ -33,8 +34,10 @@ public sealed class WorldUi
     public Action? OpenEnergyShop;
 
     /// <summary>The missing-item popup: item id, missing amount, what to do once bought.</summary>
+    // UNBUILT: the missing-item popup; no interface fills this hook.
     public Action<string, int, Action>? ShowMissingItem;
 
+    // UNBUILT: the move bar, which comes with the buildings; no interface fills this hook or the next.
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;
 
@@ -47,6 +50,7 @@ public sealed class WorldUi
     /// <summary>A sound by clip name; the game's sound effects when empty.</summary>
     public Action<string>? PlaySound;
 
+    // UNBUILT: the advertisement facade; no interface fills this, so an ad mineral's video is never ready.
     public IWorldAds? Ads;
 
     /// <summary>The hooks of the calling thread's world.</summary>

@@ -60,6 +60,7 @@ public class ManagerContainerTests
     public void A_broken_configuration_is_logged_and_never_becomes_ready(string logged, ManagerGroup[] groups)
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError(logged);
         var container = w.AddContainer(groups);
         w.Step(10);
         Assert.False(container.HasInit);

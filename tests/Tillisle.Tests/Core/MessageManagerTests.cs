@@ -75,6 +75,7 @@ public class MessageManagerTests
     public void A_throwing_handler_is_logged_and_the_later_subscribers_still_receive_the_message()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("handler broke");
         var log = new List<string>();
         var bus = Bus();
         bus.AddSubscriber(OrvMessageType.OnCompleteQuest, new Handler("first", log));

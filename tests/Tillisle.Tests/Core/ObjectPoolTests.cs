@@ -37,6 +37,7 @@ public class ObjectPoolTests
     public void Start_up_pools_are_made_once_and_names_resolve_as_the_pool_lists_them()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("not in pool");
         var earlier = Template("ItemProp");
         var later = Template("ItemProp");
         var o = new GameObject(w.Runtime, "Pool");

@@ -12,6 +12,7 @@ public class SpriteControllerTests
     public void Item_pictures_load_by_their_keys_on_a_later_frame_and_aliases_share_one_picture()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("No sprite for content key 'Icons/../outside.png'");
         ProceduralArt.Install(w.Runtime);
         var sprites = new SpriteController();
         w.StartContainer(new ManagerGroup(new MessageManager()), new ManagerGroup(new ConfigController()), new ManagerGroup(sprites));

@@ -2,6 +2,7 @@ using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Core;
 
@@ -141,6 +142,7 @@ public class TimeManagerTests
     public void A_failed_fetch_offers_retry_and_the_retry_starts_the_clock()
     {
         using var c = new TimeManagerWorld();
+        c.World.Runtime.ExpectLoggedError("HTTP/1.1 500 Internal Server Error");
         c.S.Server.TimeFault = ServerFault.ServerError;
         c.World.Step();
         c.S.DeliverOrFail(() => c.Popup.RetryShown, "the error popup");
@@ -165,6 +167,8 @@ public class TimeManagerTests
     public void A_lost_answer_turns_connecting_into_connection_error_with_retry(Lost how)
     {
         using var c = new TimeManagerWorld(withClient: how != Lost.NoClient, timeRequestTimeout: how == Lost.ClientTimesOut ? 0.3f : 120);
+        foreach (var lost in new[] { "Request timeout", "Connection timed out", "The game server is not available" })
+            c.World.Runtime.ExpectLoggedError(lost);
         c.S.Server.TimeFault = ServerFault.Slow;
         c.S.Server.SlowDelay = TimeSpan.FromSeconds(30);
         c.World.Step();
@@ -190,6 +194,7 @@ public class TimeManagerTests
     public void A_failure_after_the_first_answer_keeps_the_clock_ticking()
     {
         using var c = new TimeManagerWorld();
+        c.World.Runtime.ExpectLoggedError("HTTP/1.1 500 Internal Server Error");
         c.StartAndAnswer();
         c.S.Server.TimeFault = ServerFault.ServerError;
 
@@ -207,6 +212,7 @@ public class TimeManagerTests
     public void Retry_on_a_tester_device_takes_the_device_clock_at_once()
     {
         using var c = new TimeManagerWorld();
+        c.World.Runtime.ExpectLoggedError("HTTP/1.1 500 Internal Server Error");
         FirebaseServiceController.isTester = true;
         c.S.Server.TimeFault = ServerFault.ServerError;
         c.World.Step();

@@ -67,13 +67,16 @@ public class UtilsTests
     }
 
     [Fact]
-    public void Shuffle_keeps_every_item()
+    public void Shuffle_keeps_every_item_and_repeats_from_the_same_seed()
     {
         var list = Enumerable.Range(0, 50).ToList();
-        Utils.Shuffle(list);
+        Utils.Shuffle(list, new Random(5));
         Assert.Equal(Enumerable.Range(0, 50), list.Order());
+        var again = Enumerable.Range(0, 50).ToList();
+        Utils.Shuffle(again, new Random(5));
+        Assert.Equal(list, again);
         var one = new List<int> { 7 };
-        Utils.Shuffle(one);
+        Utils.Shuffle(one, new Random(5));
         Assert.Equal([7], one);
     }
 

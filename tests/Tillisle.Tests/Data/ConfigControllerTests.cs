@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tillisle.Game.Data;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Data;
 
@@ -162,6 +163,7 @@ public class ConfigControllerTests
     public void A_dialog_reads_its_lines_and_a_missing_or_damaged_one_gives_one_empty_line()
     {
         using var world = new ConfigWorld("BadConfig");
+        foreach (var broken in new[] { "No dialog asset", "Refused content key", "dlg_bad" }) world.Log.ExpectError(broken);
         var config = new ConfigController();
 
         Assert.Equal("Hello there", Assert.Single(config.GetDialogById("dlg_ok")).dialogTranslationKey);
@@ -171,6 +173,13 @@ public class ConfigControllerTests
             Assert.Equal((0, ""), (line.characterId, line.dialogTranslationKey));
             Assert.True(world.LoggedError(": " + id));
         }
+    }
+
+    /// <summary>The damage the BadConfig folder holds on purpose: every table in it is broken in some way, and some are missing.</summary>
+    internal static void ExpectBadConfigErrors(ConfigWorld world)
+    {
+        foreach (var damage in new[] { " twice", "does not parse", "No configuration table", ", read as 0", "Can not parse value of", "names island", "alias without both keys" })
+            world.Log.ExpectError(damage);
     }
 
     [Theory]
@@ -190,6 +199,7 @@ public class ConfigControllerTests
     public void Damaged_tables_are_logged_and_read_by_the_fallback_rules(string table, string logged, int rows)
     {
         using var world = new ConfigWorld("BadConfig");
+        ExpectBadConfigErrors(world);
 
         var config = world.Config();
 

@@ -2,6 +2,7 @@ using Tillisle.Engine.Core;
 using Tillisle.Engine.Hosts;
 using Tillisle.Game.Data;
 using Tillisle.Game.Services;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Data;
 
@@ -44,5 +45,6 @@ internal sealed class ConfigWorld : IDisposable
     {
         Host.Dispose();
         try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+        LoggedErrors.AssertNoneUnexpected(Runtime);
     }
 }

@@ -43,6 +43,7 @@ public class DataControllerItemTests
     public void A_change_that_names_no_item_is_logged_and_ignored()
     {
         using var w = new DataWorld();
+        w.Runtime.ExpectLoggedError("names no item");
         w.Messages.Clear();
         w.Data.AddItem("", 3);
         w.Data.RemoveItem("", 3);
@@ -79,6 +80,7 @@ public class DataControllerItemTests
     public void Food_units_follow_the_food_amount_and_the_table_holds_its_capacity()
     {
         using var w = new DataWorld();
+        w.Runtime.ExpectLoggedError("Remove food");
         var data = w.Data;
         data.AddItem("t_20", 3);
         Assert.Equal(["t_20", "t_20", "t_20"], data.gameData.foods);

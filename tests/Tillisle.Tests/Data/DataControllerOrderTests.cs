@@ -15,7 +15,7 @@ public class DataControllerOrderTests
     public void A_renewal_draws_distinct_unlocked_orders_sorted_by_level_and_numbered_by_position()
     {
         using var w = new DataWorld();
-        w.Data.random = new Random(3);
+        w.Runtime.Random = new Random(3);
         w.Data.RenewOrderSource(Boat, BoardClasses);
 
         var orders = w.Data.GetAllOrdersOfSource(Boat);

@@ -68,7 +68,7 @@ public class DataControllerQuestTests
     {
         using var w = new DataWorld();
         var data = w.Data;
-        data.random = new Random(7);
+        w.Runtime.Random = new Random(7);
         data.CompleteQuest("q1_01");
         data.CompleteQuest("q1_04");
         var drawn = data.CompleteQuest("q1_02");
@@ -94,7 +94,7 @@ public class DataControllerQuestTests
         var counts = new HashSet<int>();
         for (var seed = 0; seed < 60; seed++)
         {
-            w.Data.random = new Random(seed);
+            w.Runtime.Random = new Random(seed);
             CompleteAllButRandom(w);
             w.Data.UnlockNewQuests();
             seen.Add(w.Data.gameData.randomQuest.id);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
@@ -205,6 +206,7 @@ public class DataControllerSaveTests
         File.WriteAllBytes(path, Damage(bytes, damage));
 
         using var second = first.Relaunch();
+        second.Runtime.ExpectLoggedError("Save file data.dat is unreadable");
         Assert.Equal(expected, second.Data.GetItem("m_01"));
         Assert.True(second.Runtime.Log.Contains("data.dat", LogLevel.Error));
         var aside = second.FileNames().Single(n => n.StartsWith("data.dat.", StringComparison.Ordinal) && n.EndsWith(".unreadable", StringComparison.Ordinal));
@@ -222,6 +224,7 @@ public class DataControllerSaveTests
     public void An_unreadable_island_file_falls_back_on_its_backup_then_on_its_start_state()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("is unreadable");
         var data = w.Data;
         data.CreateBuilding("b_03", Cell(1, 1));
         data.SaveBackupData();
@@ -291,6 +294,32 @@ public class DataControllerSaveTests
     }
 
     [Fact]
+    public void Inventory_entries_stored_without_an_amount_are_left_out_on_read_and_stay_out()
+    {
+        using var first = Played();
+        first.Data.AddItem("m_01", 5);
+        first.Data.SaveData(true);
+        first.Data.CheckSaveData();
+        var path = Path.Combine(first.DataFolder, DataController.PlayerFile);
+        Assert.True(SaveFile.TryDecode<JsonObject>(File.ReadAllBytes(path), out var record, out _));
+        var inventory = record!["inventory"]!.AsArray();
+        // A blank logs entry ahead of the real one, and a blank stone entry on its own.
+        inventory.Insert(0, new JsonObject { ["id"] = "m_01", ["count"] = "" });
+        inventory.Add(new JsonObject { ["id"] = "m_02", ["count"] = "" });
+        File.WriteAllBytes(path, SaveFile.Encode(record));
+
+        using var second = first.Relaunch();
+        // The blank count is logged as unreadable as it is read, before the entry is left out.
+        second.Runtime.ExpectLoggedError("Can not parse value of  after deserializing");
+        Assert.Equal((5, 0), (second.Data.GetItem("m_01"), second.Data.GetItem("m_02")));
+        second.Data.SaveData(true);
+        second.Data.CheckSaveData();
+
+        using var third = second.Relaunch();
+        Assert.Equal((5, 0), (third.Data.GetItem("m_01"), third.Data.GetItem("m_02")));
+    }
+
+    [Fact]
     public void The_start_state_counters_are_indexed_so_none_is_made_twice()
     {
         using var w = new DataWorld();
@@ -330,6 +359,7 @@ public class DataControllerSaveTests
     public void Replacing_every_save_file_deletes_only_the_games_own_stale_saves()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("Save file MAP_3.dat is unreadable");
         w.Data.SaveBackupData();
         File.WriteAllText(Path.Combine(w.DataFolder, "ads_data.dat"), "ads");
         File.WriteAllText(Path.Combine(w.DataFolder, "MAP_3.dat"), "old island");
@@ -338,9 +368,13 @@ public class DataControllerSaveTests
         w.Data.ReplaceData(new GameData { level = 3, tutorials = [DataController.FirstTutorialId], maps = [new MapState { id = 1 }, new MapState { id = 2 }] });
         w.Data.SaveAllData();
 
-        var names = w.FileNames().Where(n => n != PreferenceFile).Order(StringComparer.Ordinal);
+        var names = w.FileNames().Where(n => n != PreferenceFile && !n.EndsWith(".unreadable", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
         Assert.Equal(["MAP_1.dat", "MAP_2.dat", "ads_data.dat", "data.dat", "notes.dat.txt"], names);
         Assert.Equal(3, w.Files.Read<GameData>(DataController.PlayerFile).Record!.level);
+        // The unreadable stale island is deleted only after a copy was kept.
+        var aside = Assert.Single(w.FileNames(), n => n.EndsWith(".unreadable", StringComparison.Ordinal));
+        Assert.StartsWith("MAP_3.dat.", aside);
+        Assert.Equal("old island", File.ReadAllText(Path.Combine(w.DataFolder, aside)));
     }
 
     private const string PreferenceFile = Tillisle.Engine.Storage.PreferenceStore.FileName;
@@ -349,6 +383,7 @@ public class DataControllerSaveTests
     public void A_failed_write_keeps_the_flags_and_does_not_restamp_the_trigger()
     {
         using var w = Played();
+        w.Runtime.ExpectLoggedError("Writing data.dat failed");
         var stamp = w.Data.dataSaver!.LocalDataTimeStamp;
         w.StepSeconds(1);
         // A folder in the file's place makes the write fail.

@@ -39,6 +39,7 @@ public class ItemAmountTests
     public void An_unreadable_count_becomes_one_and_is_logged(string count, string? loggedText)
     {
         using var world = new TestWorld();
+        world.Runtime.ExpectLoggedError("Can not parse value of");
         var item = RecordJson.FromJson<CountObject>($$"""{"id":"m_01","count":"{{count}}"}""");
 
         Assert.Equal(1, item.Amount);

@@ -1,4 +1,5 @@
 using Tillisle.Game.Data;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Data;
 
@@ -21,6 +22,7 @@ public class RemoteConfigTests
     public void A_remote_table_is_used_only_when_it_is_activated_and_parses(string? remote, bool activate, int levels, string logged)
     {
         using var world = new ConfigWorld();
+        if (logged.Length > 0) world.Log.ExpectError(logged);
         world.Cloud(remote, activate);
 
         var config = world.Config();
@@ -59,6 +61,7 @@ public class RemoteConfigTests
     public void A_quest_override_that_does_not_parse_is_logged_and_start_up_goes_on(string overrides)
     {
         using var world = new ConfigWorld();
+        world.Log.ExpectError("remote_quest_data does not parse");
         world.Cloud(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["remote_quest_data"] = overrides }));
 
         var config = world.Config();
@@ -71,6 +74,7 @@ public class RemoteConfigTests
     public void With_no_quest_table_there_is_one_empty_island_of_quests()
     {
         using var world = new ConfigWorld("BadConfig");
+        ConfigControllerTests.ExpectBadConfigErrors(world);
         world.Cloud("""{"ConfigQuests_1": "[]"}""");
         var config = world.Config();
 
@@ -83,6 +87,7 @@ public class RemoteConfigTests
     public void Records_come_from_usable_remote_values_else_from_the_shipped_assets()
     {
         using var world = new ConfigWorld();
+        world.Log.ExpectError("Remote rate_configs does not parse");
         var cloud = world.Cloud("""
             {
               "build_version": {"forceUpdate": 1, "message": "update", "version": "1.4.2b7"},
@@ -117,6 +122,7 @@ public class RemoteConfigTests
     public void A_remote_version_that_does_not_read_falls_back_to_the_shipped_one(string remote, string logged)
     {
         using var world = new ConfigWorld();
+        world.Log.ExpectError(logged);
         var cloud = world.Cloud(remote);
 
         Assert.Equal("0.1.0", cloud.GetVersion().version);
@@ -130,6 +136,7 @@ public class RemoteConfigTests
     public void Tester_ids_that_are_short_empty_or_unreadable_name_nobody(string remote, bool logged)
     {
         using var world = new ConfigWorld();
+        world.Log.ExpectError("not json at all");
         var cloud = world.Cloud(remote);
 
         Assert.Empty(cloud.GetPlayTestIds());

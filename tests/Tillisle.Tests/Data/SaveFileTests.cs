@@ -7,7 +7,7 @@ namespace Tillisle.Tests.Data;
 
 public class SaveFileTests
 {
-    private static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Saves", name);
+    internal static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "Saves", name);
 
     [Fact]
     public void A_small_record_is_written_byte_for_byte()
@@ -96,9 +96,16 @@ public class SaveFileTests
     [InlineData("plain_json_inside.dat", SaveReadStatus.Unreadable)]
     [InlineData("hand_edited_wrong_type.dat", SaveReadStatus.Unreadable)]
     [InlineData("hand_edited_not_json.dat", SaveReadStatus.Unreadable)]
+    [InlineData("cut_after_length.dat", SaveReadStatus.Unreadable)]
+    [InlineData("empty_object.dat", SaveReadStatus.Unreadable)]
+    [InlineData("island_in_player_file.dat", SaveReadStatus.Unreadable)]
+    [InlineData("tutorials_missing.dat", SaveReadStatus.Unreadable)]
+    [InlineData("tutorials_null.dat", SaveReadStatus.Unreadable)]
+    [InlineData("key_bit_flipped.dat", SaveReadStatus.Unreadable)]
     public void Damaged_files_read_as_unreadable_and_stay_where_they_are(string fixture, SaveReadStatus expected)
     {
         using var world = new TestWorld();
+        world.Runtime.ExpectLoggedError("is unreadable");
         var source = Fixture(fixture);
         if (File.Exists(source)) File.Copy(source, Path.Combine(world.DataFolder, SaveFile.PlayerFileName));
         var saves = new SaveFile(world.Runtime.Data, world.Runtime.Log);
@@ -114,9 +121,68 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_player_record_in_an_island_file_is_unreadable_too()
+    {
+        Assert.False(SaveFile.TryDecode<MapState>(File.ReadAllBytes(Fixture("player_v1.dat")), out _, out var error));
+        Assert.Contains("could not be mapped", error);
+    }
+
+    public static TheoryData<string> GoodSaves => new() { "player_v1.dat", "island_v1.dat" };
+
+    /// <summary>
+    /// Every cut and every single flipped bit of a good save: the reader never throws, and a flip inside a
+    /// key name never reads as a record (it would be one with that field reset).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(GoodSaves))]
+    public void Every_cut_and_flipped_bit_reads_without_throwing_and_a_damaged_key_is_never_taken(string fixture)
+    {
+        var good = File.ReadAllBytes(Fixture(fixture));
+        var player = fixture.StartsWith("player", StringComparison.Ordinal);
+        bool Decode(byte[] bytes) => player
+            ? SaveFile.TryDecode<GameData>(bytes, out _, out _)
+            : SaveFile.TryDecode<MapState>(bytes, out _, out _);
+        Assert.True(Decode(good));
+
+        for (var length = 0; length < good.Length; length++)
+            Assert.False(Decode(good[..length]), $"cut at {length} read as a record");
+
+        var keyBytes = KeyNameOffsets(good);
+        Assert.NotEmpty(keyBytes);
+        var damaged = new byte[good.Length];
+        for (var at = 0; at < good.Length; at++)
+        {
+            for (var bit = 0; bit < 8; bit++)
+            {
+                good.CopyTo(damaged, 0);
+                damaged[at] ^= (byte)(1 << bit);
+                var read = Decode(damaged);
+                if (keyBytes.Contains(at)) Assert.False(read, $"a flipped bit {bit} at {at}, in a key name, read as a record");
+            }
+        }
+    }
+
+    /// <summary>The file offsets of the letters of every key name in a save (its JSON is ASCII here).</summary>
+    private static HashSet<int> KeyNameOffsets(byte[] save)
+    {
+        Assert.True(SaveStream.TryFindString(save, out var start, out var length, out _));
+        var json = System.Text.Encoding.UTF8.GetBytes(Tillisle.Game.Core.Utils.XOROperator(System.Text.Encoding.UTF8.GetString(save, start, length)));
+        var offsets = new HashSet<int>();
+        var reader = new System.Text.Json.Utf8JsonReader(json);
+        while (reader.Read())
+        {
+            if (reader.TokenType != System.Text.Json.JsonTokenType.PropertyName) continue;
+            var first = start + (int)reader.TokenStartIndex + 1;
+            for (var i = 0; i < reader.ValueSpan.Length; i++) offsets.Add(first + i);
+        }
+        return offsets;
+    }
+
+    [Fact]
     public void An_oversized_file_is_not_read_into_memory()
     {
         using var world = new TestWorld();
+        world.Runtime.ExpectLoggedError("too large to be a save");
         using (var big = File.Create(Path.Combine(world.DataFolder, "MAP_1.dat"))) big.SetLength(SaveFile.MaxFileBytes + 1L);
 
         var read = new SaveFile(world.Runtime.Data, world.Runtime.Log).Read<MapState>("MAP_1.dat");
@@ -158,6 +224,7 @@ public class SaveFileTests
     public void A_write_that_fails_is_logged_and_leaves_the_old_file()
     {
         using var world = new TestWorld();
+        world.Runtime.ExpectLoggedError("Writing data.dat failed");
         var saves = new SaveFile(world.Runtime.Data, world.Runtime.Log);
         Assert.True(saves.Write(SaveFile.PlayerFileName, new GameData { level = 5 }));
         var before = File.ReadAllBytes(Path.Combine(world.DataFolder, SaveFile.PlayerFileName));

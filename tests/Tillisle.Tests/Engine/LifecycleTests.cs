@@ -103,6 +103,7 @@ public class LifecycleTests
     public void An_additive_load_keeps_the_active_scene_and_an_unknown_scene_fails_with_a_log()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("Scene 'Nope' is not registered");
         var scenes = w.Runtime.Scenes;
         scenes.Register("Main", _ => { });
         scenes.Register("Overlay", _ => { });
@@ -122,6 +123,7 @@ public class LifecycleTests
     public void A_throwing_update_is_logged_and_the_others_still_run()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("boom");
         w.Object().AddComponent<Thrower>();
         var r = w.Object().AddComponent<Recorder>();
         w.Step(2);

@@ -24,6 +24,8 @@ public class StorageAndContentTests
     public void Unknown_templates_and_sprites_complete_empty_on_a_later_frame_with_a_logged_error()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("No template for content key");
+        w.Runtime.ExpectLoggedError("No sprite for content key");
         var root = w.Object();
         var done = new List<string>();
         w.Runtime.Content.InstantiateAsync("r_999.prefab", root, o => done.Add(o == null ? "no object" : "object"));
@@ -66,11 +68,15 @@ public class StorageAndContentTests
         finally { Directory.Delete(folder, true); }
     }
 
-    [Fact]
-    public void A_missing_translation_reads_as_its_key_and_format_arguments_fill_in()
+    [Theory]
+    [InlineData("Not a key {0}", new object[0], "Not a key {0}")]
+    [InlineData("Not a key {0}", new object[] { 5 }, "Not a key {0}")]
+    [InlineData("unlock_at_level", new object[] { 5 }, "Opens at level 5")]
+    [InlineData("name_quest_collect", new object[] { 3, "Logs" }, "Collect 3 Logs")]
+    public void A_missing_translation_reads_as_its_key_unformatted_and_a_found_one_takes_its_arguments(string key, object[] args, string expected)
     {
         using var w = new TestWorld();
-        Assert.Equal("Not a key {0}", w.Runtime.Localization.Get("Not a key {0}"));
-        Assert.Equal("Not a key 5", w.Runtime.Localization.Get("Not a key {0}", 5));
+        Assert.Equal(expected, w.Runtime.Localization.Get(key, args));
+        Assert.Equal(expected != key, w.Runtime.Localization.TryGet(key, out _));
     }
 }

@@ -1,6 +1,7 @@
 using Tillisle.Engine.UI;
 using Tillisle.Game.Map;
 using Tillisle.Game.UI;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Game;
 
@@ -13,6 +14,7 @@ public class IslandListTests
         try
         {
             using var game = new PlayedGame(folder);
+            game.Runtime.ExpectLoggedError("Island 2 could not be loaded");
             game.ClearTalk();
             Assert.True(game.ClickButton("Map"));
             game.Host.StepSeconds(0.6);

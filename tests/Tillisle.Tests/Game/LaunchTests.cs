@@ -5,6 +5,7 @@ using Tillisle.Engine.Hosts;
 using Tillisle.Game;
 using Tillisle.Game.Core;
 using Tillisle.Game.Services;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Game;
 
@@ -40,6 +41,7 @@ public class LaunchTests
         {
             Host.Dispose();
             try { Directory.Delete(Folder, true); } catch (IOException) { }
+            LoggedErrors.AssertNoneUnexpected(Runtime);
         }
     }
 

@@ -11,6 +11,7 @@ using Tillisle.Game.Map;
 using Tillisle.Game.Progression;
 using Tillisle.Game.UI;
 using Tillisle.Game.World;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Game;
 
@@ -120,5 +121,9 @@ public sealed class PlayedGame : IDisposable
 
     public QuestState? Quest(string id) => Data.CurrentMap?.questStates.FirstOrDefault(q => q.id == id);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        LoggedErrors.AssertNoneUnexpected(Runtime);
+    }
 }

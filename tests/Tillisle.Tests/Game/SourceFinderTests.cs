@@ -42,6 +42,19 @@ public class SourceFinderTests
             Assert.False(finder.FindSource(""));
             Assert.False(finder.FindSource("zz_01"));
             Assert.False(finder.FindSource("r_999"));
+
+            // Energy is had at the shop's energy tab, and the storage is itself the source of what it holds.
+            var hud = UIPlay.Instance!;
+            var shop = hud.openBuildShop;
+            var tabs = new List<int>();
+            hud.openBuildShop = tab => { tabs.Add(tab); shop?.Invoke(tab); };
+            Assert.True(finder.FindSource("energy"));
+            Assert.Equal([2], tabs);
+            var storage = UIHolder.Instance!.GetPopup<InventoryUI>()!;
+            Assert.False(storage.GameObject.ActiveSelf);
+            Assert.True(finder.FindSource("inventory"));
+            game.Host.StepSeconds(0.6);
+            Assert.True(storage.GameObject.ActiveInHierarchy);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using Tillisle.Engine.Graphics;
 using Tillisle.Engine.UI;
 using Tillisle.Game.UI;
 
@@ -45,4 +46,44 @@ public class StorageTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 450)]
+    [InlineData(640, 480)]
+    public void The_item_card_opens_beside_the_tapped_item_inside_the_window(int width, int height)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tillisle-storage-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+            game.Runtime.Screen.Resize(width, height);
+            game.Host.Step();
+            Assert.True(game.ClickButton("Storage"));
+            game.Host.StepSeconds(0.6);
+            var storage = UIHolder.Instance!.GetPopup<InventoryUI>()!;
+            var cells = storage.tab[0].GetComponent<TabInventory>()!.elements.Where(c => c.GameObject.ActiveSelf).ToList();
+            var window = new RectF(0, 0, width, height);
+            // The first and the last cell of the row, and one in between.
+            foreach (var cell in new[] { cells[0], cells[cells.Count / 2], cells[^1] })
+            {
+                var at = RectTransform.Of(cell.GameObject).ScreenRect;
+                game.Click(at.Center);
+                var info = InfoInventory.Instance!;
+                Assert.True(info.IsShown, $"no card for {cell.Id}");
+                var card = info.popup!.ScreenRect;
+                Assert.True(card.X >= 0 && card.Y >= 0 && card.XMax <= window.XMax + 0.5f && card.YMax <= window.YMax + 0.5f,
+                    $"the card for {cell.Id} at {card} leaves the {width}x{height} window");
+                Assert.False(Overlap(card, at), $"the card at {card} covers {cell.Id} at {at}");
+                Assert.True(MathF.Abs(card.Center.Y - at.Center.Y) < card.Height, $"the card at {card} is not beside {cell.Id} at {at}");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

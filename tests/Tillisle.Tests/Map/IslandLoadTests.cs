@@ -3,6 +3,7 @@ using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
 using Tillisle.Game.Services;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Map;
 
@@ -93,6 +94,8 @@ public class IslandLoadTests
     {
         var state = """{"id":1,"bridgeStates":[{"id":"br_1_0","isUnlocked":true}],"buildingStates":[{"id":"b_77","level":1}]}""";
         using var w = new MapWorld(state);
+        foreach (var unfinished in new[] { "b_77" }) w.Runtime.ExpectLoggedError(unfinished);
+        w.Runtime.ExpectLoggedError("Some addressable async loading doesn't complete");
         FirebaseServiceController.isTester = true;
         w.Start();
         w.World.StepSeconds(7.2);

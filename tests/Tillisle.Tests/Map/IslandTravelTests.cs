@@ -51,6 +51,7 @@ public class IslandTravelTests
     public void A_trip_to_a_closed_island_changes_nothing_and_an_open_one_goes_there()
     {
         using var w = new DataWorld();
+        w.Runtime.ExpectLoggedError("Island 2 is not open yet");
         new GameObject(w.Runtime, "SceneController").AddComponent<SceneController>();
         w.Runtime.Scenes.Register(Constants.SceneName.LOADING, _ => { });
         w.Runtime.Scenes.Register("MAP_2", _ => { });

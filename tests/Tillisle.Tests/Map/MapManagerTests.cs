@@ -1,6 +1,7 @@
 using Tillisle.Engine.Grid;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Map;
 
@@ -58,6 +59,7 @@ public class MapManagerTests
     {
         var table = """{"mapId":1,"zones":[{"zoneId":0,"positionsWithin":[{"x":0,"y":0},{"x":1,"y":0}]},{"zoneId":1,"positionsWithin":[{"x":2,"y":0},{"x":1,"y":0},{"x":3,"y":0}]}]}""";
         using var w = new MapWorld(zoneTable: table);
+        w.Runtime.ExpectLoggedError("lists cell (1, 0) twice");
         var map = w.Start();
         Assert.Equal(0, map.GetZone(new Vector2Int(1, 0)));
         Assert.Equal(1, map.GetZone(new Vector2Int(2, 0)));

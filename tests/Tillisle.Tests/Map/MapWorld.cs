@@ -69,13 +69,13 @@ public sealed class MapWorld : IDisposable
     /// <summary>Wakes the map manager (it reads the zone table and starts both grids).</summary>
     public MapManager Start(IAdMineralSource? ads = null, ISavedObjectPlacer? placer = null)
     {
+        Runtime.Random = new Random(7);
         Map = new GameObject(Runtime, "MapManager").AddComponent(new MapManager
         {
             pathFinderAnchors = Anchors,
             zoneAdjancents = Adjacency,
             adMinerals = ads ?? new NoAdMinerals(),
             savedObjectPlacer = placer,
-            random = new Random(7),
         });
         return Map;
     }

@@ -1,5 +1,7 @@
 using Tillisle.Game.Core;
 using Tillisle.Game.Progression;
+using Tillisle.Game.UI;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Progression;
 
@@ -50,6 +52,7 @@ public class DialogControllerTests
     public void A_dialog_played_without_id_or_without_text_completes_at_once(string id)
     {
         using var w = World();
+        w.Runtime.ExpectLoggedError("No dialog asset: d_missing");
         var view = new RecordingDialogView();
         var dialog = w.Dialogs(view);
         if (id == "played") w.Data.CompleteDialog(id = "d_bye");
@@ -84,7 +87,7 @@ public class DialogControllerTests
     }
 
     [Fact]
-    public void Requests_made_while_one_shows_wait_their_turn_each_with_its_own_completion()
+    public void Requests_for_other_dialogs_wait_their_turn_and_asking_again_for_one_replaces_its_completion()
     {
         using var w = World();
         var view = new RecordingDialogView();
@@ -92,16 +95,42 @@ public class DialogControllerTests
         var ended = new List<string>();
 
         dialog.Show("d_hi", () => ended.Add("hi"));
+        dialog.Show("d_hi", () => ended.Add("hi again"));
         dialog.Show("d_bye", () => ended.Add("bye"));
         dialog.Show("d_bye", () => ended.Add("bye again"));
         Assert.Equal(1, dialog.QueuedCount);
+        Assert.Equal(1, view.Opened);
 
         dialog.OnClickSkip();
-        Assert.Equal(["hi"], ended);
+        Assert.Equal(["hi again"], ended);
         Assert.Equal("d_bye", dialog.CurrentDialogId);
         dialog.ShowNextDialog();
-        Assert.Equal(["hi", "bye", "bye again"], ended);
+        Assert.Equal(["hi again", "bye again"], ended);
+        Assert.Equal(2, w.Messages.All.Count(m => m.type == OrvMessageType.OnCompleteDialog));
         Assert.True(w.Data.HasDialogPlayed("d_hi") && w.Data.HasDialogPlayed("d_bye"));
+    }
+
+    [Fact]
+    public void The_popup_layer_fades_out_while_a_dialog_shows_and_back_in_when_it_ends()
+    {
+        using var w = World();
+        var dialog = w.Dialogs(new RecordingDialogView());
+        var layer = new Tillisle.Engine.Core.GameObject(w.Runtime, "Popups").AddComponent<UIHolder>();
+        Assert.True(layer.IsUIActive);
+
+        dialog.Show("d_bye", null);
+        Assert.False(layer.IsUIActive);
+        w.StepSeconds(0.5);
+        Assert.Equal(0f, layer.canvasGroup!.Alpha);
+
+        dialog.ShowNextDialog();
+        Assert.True(layer.IsUIActive);
+        w.StepSeconds(0.5);
+        Assert.Equal(1f, layer.canvasGroup.Alpha);
+
+        // A dialog that has nothing to show leaves the layer alone.
+        dialog.Show("d_mute", null);
+        Assert.True(layer.IsUIActive);
     }
 
     [Fact]

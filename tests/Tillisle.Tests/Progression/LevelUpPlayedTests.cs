@@ -27,8 +27,13 @@ public class LevelUpPlayedTests
             Assert.True(QuestPanel.Instance!.Alpha < 1);
 
             var dialogs = DialogController.Instance!;
-            // A dialog asked for now, as a quest would, waits for the popup.
-            if (string.IsNullOrEmpty(dialogs.CurrentDialogId)) dialogs.Show("d_q1_11", null);
+            Assert.Equal("", dialogs.CurrentDialogId);
+            // A dialog played before answers when the popup closes, not at once; one asked for next, as a
+            // quest would, waits for the popup too.
+            var playedDone = 0;
+            dialogs.Show("d_q1_01", () => playedDone++);
+            dialogs.Show("d_q1_11", null);
+            Assert.Equal(0, playedDone);
             Assert.False(dialogs.IsShowing);
             Assert.False(dialogs.waitForTutFinish);
 
@@ -38,6 +43,7 @@ public class LevelUpPlayedTests
             Assert.True(game.ClickButton("LevelupContinue"));
             game.Host.StepSeconds(0.6);
             Assert.False(popup.IsOpen);
+            Assert.Equal(1, playedDone);
             Assert.Equal(1f, UIPlay.Instance.canvasGroup.Alpha);
             game.Host.StepSeconds(0.5);
             Assert.Equal(1f, QuestPanel.Instance.Alpha);

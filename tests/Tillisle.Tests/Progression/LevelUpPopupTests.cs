@@ -171,4 +171,49 @@ public class LevelUpPopupTests
         dialogs.ShowNextDialog();
         Assert.Equal(1, done);
     }
+
+    [Theory]
+    [InlineData("d_bye")]
+    [InlineData("")]
+    public void A_dialog_with_nothing_to_show_asked_for_while_the_popup_is_open_answers_when_it_closes(string id)
+    {
+        using var w = World();
+        var dialogs = w.Dialogs(new RecordingDialogView());
+        var popup = Popup(w);
+        w.Data.CompleteDialog("d_bye");
+        LevelUpTo(w, 2);
+        var done = 0;
+
+        dialogs.Show(id, () => done++);
+        dialogs.Show("d_hi", null);
+        Assert.Equal(0, done);
+        Assert.DoesNotContain(w.Messages.All, m => m.type == Tillisle.Game.Core.OrvMessageType.OnCompleteDialog);
+
+        w.StepSeconds(2.6);
+        Assert.True(popup.TryClose());
+        w.StepSeconds(0.6);
+        Assert.Equal(1, done);
+        // The next request comes after it.
+        Assert.Equal("d_hi", dialogs.CurrentDialogId);
+        Assert.True(dialogs.IsShowing);
+    }
+
+    [Fact]
+    public void The_popup_stays_visible_over_a_dialog_that_had_faded_the_layer_and_the_fade_comes_back_with_the_dialog()
+    {
+        using var w = World();
+        var dialogs = w.Dialogs(new RecordingDialogView());
+        var layer = new GameObject(w.Runtime, "Popups").AddComponent<Tillisle.Game.UI.UIHolder>();
+        var popup = Popup(w);
+        dialogs.Show("d_hi", null);
+        Assert.False(layer.IsUIActive);
+
+        LevelUpTo(w, 2);
+        Assert.True(layer.IsUIActive);
+        w.StepSeconds(2.6);
+        popup.TryClose();
+        w.StepSeconds(0.6);
+        Assert.True(dialogs.IsShowing);
+        Assert.False(layer.IsUIActive);
+    }
 }

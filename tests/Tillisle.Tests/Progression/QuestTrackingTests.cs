@@ -2,6 +2,7 @@ using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Progression;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Progression;
 
@@ -27,6 +28,7 @@ public class QuestTrackingTests
         new() { id = "k6", mapId = 1, type = 6, requirement = Amount("d_01", 10), previous = Held },
         new() { id = "k7", mapId = 1, type = 7, requirement = Amount("q1_x", 10), previous = Held },
         new() { id = "house", mapId = 1, type = 2, requirement = Amount("b_03", 3), previous = Held },
+        new() { id = "house_talk", mapId = 1, type = 2, requirement = Amount("b_03", 3), previous = Held, dialogId = "d_q" },
         new() { id = "met", mapId = 1, type = 0, requirement = Amount("r_003", 2), previous = Held, useAchievement = true, tutorialId = ["tt"] },
     ];
 
@@ -107,6 +109,22 @@ public class QuestTrackingTests
     }
 
     [Fact]
+    public void A_building_quest_first_shows_the_level_as_not_reached_even_when_its_counter_has_it()
+    {
+        using var w = World();
+        var dialog = w.Dialogs(new RecordingDialogView());
+        w.Data.GetAchievement(AchievementType.BuildHouse, "b_03").count = 3;
+        var row = Row(w, "house_talk");
+        Assert.Equal(3, row.progress!.progress);
+        Assert.Equal("<color=#E42923>0</color>/<color=#771311>1</color>", row.ProgressText);
+        Assert.False(row.progress.isCompleted);
+
+        w.Step();
+        dialog.ShowNextDialog();
+        Assert.True(row.progress.isCompleted);
+    }
+
+    [Fact]
     public void A_quest_already_met_by_its_counter_completes_when_shown_without_asking_for_its_tutorials()
     {
         using var w = World();
@@ -135,6 +153,24 @@ public class QuestTrackingTests
         Assert.True(row.progress.isCompleted);
         Assert.True(row.progress.hasPlayDialog);
         Assert.Contains("qc", w.Sent(OrvMessageType.OnCompleteQuest));
+    }
+
+    [Fact]
+    public void A_tap_on_the_row_as_its_dialog_ends_does_not_release_the_quest_a_second_time()
+    {
+        using var w = World();
+        var dialog = w.Dialogs(new RecordingDialogView());
+        w.QuestPanel();
+        w.Data.CompleteQuest("qa");
+        var row = Row(w, "qc");
+        w.Step();
+        Assert.True(dialog.IsShowing);
+
+        row.OnClick();
+        dialog.ShowNextDialog();
+        Assert.True(row.progress!.hasPlayDialog);
+        w.StepSeconds(6);
+        Assert.Equal(["qc"], w.Sent(OrvMessageType.OnSpawnNewQuest));
     }
 
     [Fact]
@@ -167,6 +203,7 @@ public class QuestTrackingTests
     public void An_active_quest_without_a_row_in_the_tables_is_dropped()
     {
         using var w = World();
+        w.Runtime.ExpectLoggedError("Quest gone has no row");
         w.Data.CurrentMap!.questStates.Add(new QuestState { mapId = 1, id = "gone" });
         var panel = w.QuestPanel();
         Assert.DoesNotContain(w.Data.GetAllActiveQuests(), q => q.id == "gone");

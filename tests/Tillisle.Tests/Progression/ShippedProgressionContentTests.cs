@@ -44,9 +44,11 @@ public sealed class ShippedProgressionContentTests : IDisposable
     [Fact]
     public void Every_tutorial_the_game_can_ask_for_has_a_file_whose_steps_name_what_exists()
     {
-        Assert.Equal(NamedTutorials.Order(), FilesIn("Tutorials").Order());
+        // The workshop tutorial waits for the build shop before it rejoins quest 4.
+        string[] waiting = ["tt1_2"];
+        Assert.Equal(NamedTutorials.Concat(waiting).Order(), FilesIn("Tutorials").Order());
         var kinds = new[] { TutorialStepData.Click, TutorialStepData.Event, TutorialStepData.DelayEvent, TutorialStepData.Delay };
-        foreach (var id in NamedTutorials)
+        foreach (var id in NamedTutorials.Concat(waiting))
         {
             var file = Json.FromJson<TutorialFile>(world.Runtime.Content.ReadText(TutorialController.TutorialFolder + id)!);
             Assert.NotEmpty(file.steps);

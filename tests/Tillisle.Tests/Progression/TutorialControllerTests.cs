@@ -106,6 +106,23 @@ public class TutorialControllerTests
     }
 
     [Fact]
+    public void A_tutorial_that_could_write_no_restore_point_leaves_an_older_one_unused()
+    {
+        using var w = World();
+        w.Data.CompleteTutorial(DataController.FirstTutorialId);
+        Assert.True(w.Data.SaveBackupData());
+        // The island's replay takes the first tutorial off the played list, so no backup can be written now.
+        w.Data.gameData.tutorials.Remove(DataController.FirstTutorialId);
+        var runner = w.Tutorials("ta");
+
+        runner.Show("ta");
+        w.Step();
+
+        Assert.Equal("ta", runner.ActiveTutorial);
+        Assert.False(w.Data.gameData.isPlayingTutorial);
+    }
+
+    [Fact]
     public void A_skipped_tutorial_is_not_played_and_a_new_request_starts_it_from_its_first_step()
     {
         using var w = World();

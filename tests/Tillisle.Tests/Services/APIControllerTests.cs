@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 
@@ -73,6 +74,8 @@ public class APIControllerTests
     public void An_empty_answer_to_the_login_leaves_no_token_and_logs_the_server_error()
     {
         using var s = new ServerWorld();
+        s.World.Runtime.ExpectLoggedError("Server error!");
+        s.World.Runtime.ExpectLoggedError("Fail to login");
         s.Server.Fault = ServerFault.EmptyBody;
         s.Api.Initialize();
         s.DeliverOrFail(() => s.World.Runtime.Log.Contains("Zarvo: Fail to login", LogLevel.Error), "login failure");
@@ -89,6 +92,7 @@ public class APIControllerTests
     public void A_failed_gift_code_request_reaches_the_error_callback_once(ServerFault fault, string expected)
     {
         using var s = new ServerWorld(requestTimeout: 2f);
+        foreach (var failure in new[] { "/api/giftcode/check", expected }) s.World.Runtime.ExpectLoggedError(failure);
         LoggedIn(s);
         s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.Fault = fault;

@@ -53,6 +53,7 @@ public class CloudStartupTests
     public void A_failed_dependency_check_still_loads_the_splash_once_on_shipped_values()
     {
         using var w = new TestWorld(frameSeconds: 0.05f);
+        w.Runtime.ExpectLoggedError("Could not resolve the cloud service's dependencies");
         var (cloud, splashes) = Start(w, dependenciesMissing: true);
         w.StepSeconds(6);
         Assert.Equal(["Splash"], splashes);
@@ -64,6 +65,7 @@ public class CloudStartupTests
     public void A_fetch_that_fails_is_logged_and_leaves_the_shipped_values()
     {
         using var w = new TestWorld(frameSeconds: 0.05f);
+        w.Runtime.ExpectLoggedError("cant fetch remote config");
         w.Runtime.Data.WriteAtomic(FirebaseServiceController.RemoteConfigFileName, "not json");
         var (cloud, splashes) = Start(w);
         w.StepSeconds(1);

@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 
@@ -41,6 +42,7 @@ public class CredentialTests
     public void Logged_request_bodies_mask_the_application_id_and_no_line_holds_the_token(bool tester, ServerFault fault)
     {
         using var s = new ServerWorld();
+        foreach (var failure in new[] { "/api/auth/login", "Fail to login", "500 Internal Server Error" }) s.World.Runtime.ExpectLoggedError(failure);
         FirebaseServiceController.isTester = tester;
         s.Server.Fault = fault;
         s.Api.Initialize();

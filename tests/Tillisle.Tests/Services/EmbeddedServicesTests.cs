@@ -38,6 +38,7 @@ public class EmbeddedServicesTests
     public void A_given_server_is_used_unless_it_would_carry_the_token_in_the_clear(string given, string? used, bool embedded)
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError(given);
         using var connection = EmbeddedServices.Start(w.Runtime, new GameOptions { ServerUrl = given });
 
         Assert.Equal(embedded, connection.Server != null);

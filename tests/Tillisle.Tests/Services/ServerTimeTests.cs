@@ -1,6 +1,7 @@
 using Tillisle.Engine.Core;
 using Tillisle.Game.Services;
 using Tillisle.Server;
+using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Services;
 
@@ -40,6 +41,7 @@ public class ServerTimeTests
     public void The_time_request_over_loopback_answers_exactly_once(int? fixedTime, ServerFault fault, string? answer, string? error)
     {
         using var s = new ServerWorld(timeRequestTimeout: 2f);
+        if (error != null) s.World.Runtime.ExpectLoggedError(error);
         s.Server.TimeFault = fault;
         s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.TimeAnswerOverride = answer;

@@ -76,6 +76,7 @@ public sealed class DataWorld : IDisposable
         Host.Dispose();
         TryDelete(ContentFolder);
         if (ownsDataFolder) TryDelete(DataFolder);
+        LoggedErrors.AssertNoneUnexpected(Runtime);
     }
 
     /// <summary>Removes the data folder of a chain of relaunches, once the last world is done.</summary>

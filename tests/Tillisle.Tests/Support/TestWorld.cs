@@ -30,5 +30,6 @@ public sealed class TestWorld : IDisposable
         {
             try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
         }
+        LoggedErrors.AssertNoneUnexpected(Runtime);
     }
 }

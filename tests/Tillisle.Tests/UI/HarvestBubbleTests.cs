@@ -39,8 +39,9 @@ public class HarvestBubbleTests
     [Theory]
     [InlineData(true, 5, 3, "3B8DE0", false)]
     [InlineData(true, 2, 3, "D64545", false)]
-    [InlineData(false, 5, 3, "9AA0A6", true)]
-    public void The_bubble_is_blue_when_affordable_red_when_short_and_grey_with_a_lock_below_its_level(bool unlocked, int held, int cost, string colour, bool locked)
+    [InlineData(false, 5, 3, "3B8DE0", true)]
+    [InlineData(false, 2, 3, "D64545", true)]
+    public void The_bubble_is_blue_when_affordable_and_red_when_short_with_its_cost_or_with_a_lock(bool unlocked, int held, int cost, string colour, bool locked)
     {
         using var w = new HudWorld();
         w.Player.AddItem("m_01", held);
@@ -55,16 +56,21 @@ public class HarvestBubbleTests
         Assert.Equal($"<b>{cost}</b>", owner.Bubble.textAmount!.Text);
     }
 
-    [Fact]
-    public void Stock_arriving_turns_a_red_bubble_blue()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_data_change_recolours_the_bubble_by_the_stock(bool unlocked)
     {
         using var w = new HudWorld();
         var owner = new Owner(w, Vector3.Zero);
-        owner.Bubble.Show(true, new CountObject("m_01", 3), 0);
+        owner.Bubble.Show(unlocked, new CountObject("m_01", 3), 5);
         Assert.Equal(Palette.Refusal, owner.Bubble.Background);
         w.Player.AddItem("m_01", 3);
         w.Send(OrvMessageType.OnDataChange);
         Assert.Equal(Palette.Blue, owner.Bubble.Background);
+        w.Player.RemoveItem("m_01", 1);
+        w.Send(OrvMessageType.OnDataChange);
+        Assert.Equal(Palette.Refusal, owner.Bubble.Background);
     }
 
     [Fact]

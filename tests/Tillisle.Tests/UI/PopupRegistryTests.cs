@@ -41,6 +41,8 @@ public class PopupRegistryTests
     public void Popups_are_made_hidden_once_and_found_by_type_at_once_even_when_one_fails()
     {
         using var w = new TestWorld();
+        w.Runtime.ExpectLoggedError("Popups/Missing");
+        w.Runtime.ExpectLoggedError("Popups/Broken");
         Template(w.Runtime, "Popups/First");
         Template(w.Runtime, "Popups/Second");
         w.Runtime.Content.RegisterTemplate("Popups/Broken", _ => throw new InvalidOperationException("bad asset"));

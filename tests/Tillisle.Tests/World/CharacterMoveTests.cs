@@ -49,6 +49,26 @@ public class CharacterMoveTests
     }
 
     [Fact]
+    public void An_idle_worker_strolls_the_same_way_in_every_run_of_the_same_world()
+    {
+        static List<Vector2Int> Stroll()
+        {
+            using var island = new WorldIsland();
+            var cells = new List<Vector2Int>();
+            for (var second = 0; second < 40; second++)
+            {
+                island.StepSeconds(1);
+                cells.Add(island.Peter.CellPos);
+            }
+            return cells;
+        }
+
+        var first = Stroll();
+        Assert.True(first.Distinct().Count() > 2, "the worker never strolled");
+        Assert.Equal(first, Stroll());
+    }
+
+    [Fact]
     public void A_cell_in_a_closed_zone_cannot_be_reached()
     {
         using var island = new WorldIsland();

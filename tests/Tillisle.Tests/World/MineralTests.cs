@@ -41,7 +41,7 @@ public class MineralTests
         var stamp = island.World.Now - secondsAgo;
         record.timeStampHarvest = stamp;
 
-        bush.random = new FixedRoll(roll);
+        island.Runtime.Random = new FixedRoll(roll);
         bush.GameObject.SetActive(true);
         Assert.Equal(respawns, bush.GameObject.ActiveSelf);
         Assert.Equal(respawns, island.Map.GetMineral(bush.OriginPos) == bush);

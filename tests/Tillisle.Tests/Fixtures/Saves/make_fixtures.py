@@ -60,6 +60,14 @@ files = {
     "hand_edited_wrong_type.dat": save(dict(player, level="high")),
     "hand_edited_not_json.dat": frame(scramble('{"level":4,').encode("utf-8")),
     "trailing_bytes.dat": good + b"left over from a longer save",
+    # Cut off just after a two-byte length field: no string and no end record follow.
+    "cut_after_length.dat": frame(b"")[:22] + b"\x83\x0b",
+    "empty_object.dat": save({}),
+    "island_in_player_file.dat": save(island),
+    "tutorials_missing.dat": save({k: v for k, v in player.items() if k != "tutorials"}),
+    "tutorials_null.dat": save(dict(player, tutorials=None)),
+    # One bit of one key letter flipped: the last "s" of "tutorials" (0x73) read as "r" (0x72).
+    "key_bit_flipped.dat": save({("tutorialr" if k == "tutorials" else k): v for k, v in player.items()}),
 }
 for name, data in files.items():
     with open(name, "wb") as f:
