@@ -15,6 +15,26 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     private readonly TextureAtlas atlas = new();
     private readonly Stack<RectF> clips = new();
     private bool shapesSet;
+    private uint lastTexture;
+
+    /// <summary>What the last frame asked of the GPU (the window benchmark prints it).</summary>
+    public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn);
+
+    public Stats LastFrame { get; private set; }
+    private Stats current;
+
+    private void Uses(uint texture)
+    {
+        if (texture == lastTexture) return;
+        lastTexture = texture;
+        current = current with { TextureChanges = current.TextureChanges + 1 };
+    }
+
+    private void Shape(uint texture)
+    {
+        current = current with { Shapes = current.Shapes + 1 };
+        Uses(texture);
+    }
     private Font font;
     private bool ownFont;
 
@@ -55,9 +75,12 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     /// <summary>Called once a frame before drawing: flat shapes take their white from the atlas.</summary>
     public void BeginFrame()
     {
+        LastFrame = current;
+        current = default;
+        lastTexture = 0;
         if (shapesSet) return;
-        var (gpu, white) = atlas.ShapesSource();
-        Raylib.SetShapesTexture(gpu, white);
+        (shapes, white) = atlas.ShapesSource();
+        Raylib.SetShapesTexture(shapes, white);
         shapesSet = true;
     }
 
@@ -70,39 +93,111 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         // The pivot is measured from the bottom-left; the screen's y runs down.
         var origin = new Vector2(w * sprite.Pivot.X, h * (1 - sprite.Pivot.Y));
         float left = position.X - origin.X, top = position.Y - origin.Y;
-        if (left > Raylib.GetScreenWidth() || top > Raylib.GetScreenHeight() || left + w < 0 || top + h < 0) return;
+        if (left > Raylib.GetScreenWidth() || top > Raylib.GetScreenHeight() || left + w < 0 || top + h < 0)
+        {
+            current = current with { Culled = current.Culled + 1 };
+            return;
+        }
         var (gpu, x, y) = atlas.Find(sprite.Texture);
+        current = current with { Sprites = current.Sprites + 1, SpritePixels = current.SpritePixels + w * h };
+        Uses(gpu.Id);
         var src = new Rectangle(x + r.X, y + r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
         Raylib.DrawTexturePro(gpu, src, new Rectangle(position.X, position.Y, w, h), origin, 0, C(tint));
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
     {
+        Shape(shapes.Id);
         // raylib draws only counter-clockwise corners (as seen on screen); order them so any winding shows.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross < 0) Raylib.DrawTriangle(a, b, c, C(color));
         else Raylib.DrawTriangle(a, c, b, C(color));
     }
 
-    public void Rect(RectF r, EngineColor color) => Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(color));
+    public void Rect(RectF r, EngineColor color)
+    {
+        Shape(shapes.Id);
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(color));
+    }
 
     public void RoundedRect(RectF r, float radius, EngineColor color)
     {
+        Shape(shapes.Id);
         var shortest = MathF.Max(1, MathF.Min(r.Width, r.Height));
         var roundness = Math.Clamp(2 * radius / shortest, 0, 1);
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 8, C(color));
     }
 
-    public void RectOutline(RectF r, float thickness, EngineColor color) =>
+    public void RectOutline(RectF r, float thickness, EngineColor color)
+    {
+        Shape(shapes.Id);
         Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, C(color));
+    }
 
-    public void Ellipse(Vector2 center, Vector2 radii, EngineColor color) =>
-        Raylib.DrawEllipse((int)center.X, (int)center.Y, radii.X, radii.Y, C(color));
+    // Ellipses and lines as quads of the shapes' white, so they stay in the batch of the art around them
+    // (raylib draws them as plain triangles, a draw call of their own each time).
+    public void Ellipse(Vector2 center, Vector2 radii, EngineColor color)
+    {
+        Shape(shapes.Id);
+        // The same 36 segments raylib uses, centred on the whole pixel as it does.
+        var c = new Vector2((int)center.X, (int)center.Y);
+        const int segments = 36;
+        BeginQuads(segments);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i < segments; i++)
+        {
+            float a0 = MathF.PI * 2 * i / segments, a1 = MathF.PI * 2 * (i + 1) / segments;
+            var p0 = c + new Vector2(MathF.Cos(a0) * radii.X, MathF.Sin(a0) * radii.Y);
+            var p1 = c + new Vector2(MathF.Cos(a1) * radii.X, MathF.Sin(a1) * radii.Y);
+            // raylib's own order: the centre, the later corner, the earlier one (the last repeated for a quad).
+            WhiteVertex(c);
+            WhiteVertex(p1);
+            WhiteVertex(p0);
+            WhiteVertex(p0);
+        }
+        Rlgl.End();
+    }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color) => Raylib.DrawLineEx(a, b, thickness, C(color));
+    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
+    {
+        var d = b - a;
+        var length = d.Length();
+        if (length <= 0 || thickness <= 0) return;
+        Shape(shapes.Id);
+        var n = new Vector2(-d.Y, d.X) / length * (thickness / 2);
+        BeginQuads(1);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Counter-clockwise on the screen, as raylib leaves the other winding out.
+        WhiteVertex(a - n);
+        WhiteVertex(a + n);
+        WhiteVertex(b + n);
+        WhiteVertex(b - n);
+        Rlgl.End();
+    }
 
-    public void Text(string text, Vector2 position, float size, EngineColor color) =>
+    private Texture2D shapes;
+    private Rectangle white;
+
+    private void BeginQuads(int quads)
+    {
+        Rlgl.CheckRenderBatchLimit(4 * quads);
+        // Mode before texture: a new mode resets the draw's texture.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(shapes.Id);
+    }
+
+    private void WhiteVertex(Vector2 p)
+    {
+        Rlgl.TexCoord2f((white.X + white.Width / 2) / shapes.Width, (white.Y + white.Height / 2) / shapes.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void Text(string text, Vector2 position, float size, EngineColor color)
+    {
+        current = current with { Texts = current.Texts + 1 };
+        Uses(font.Texture.Id);
         Raylib.DrawTextEx(font, text, position, size, size / 16f, C(color));
+    }
 
     public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(font, text, size, size / 16f);
 
@@ -131,8 +226,73 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         }
     }
 
+    private readonly Dictionary<object, (RenderTexture2D Target, int Version)> pictures = new(ReferenceEqualityComparer.Instance);
+
+    // GL blend factors and equation.
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Keeps the picture in a texture the size of the screen. It is drawn with the colours multiplied by their
+    /// cover (and the cover itself added up properly), then laid over the frame in one quad: the same result
+    /// as drawing its pieces one after another over the frame.
+    /// </summary>
+    public void Cached(object key, int version, Action<IDrawSurface> draw, bool opaque = false)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (clips.Count > 0 || w <= 0 || h <= 0)
+        {
+            draw(this);
+            return;
+        }
+        var have = pictures.TryGetValue(key, out var picture);
+        if (have && (picture.Target.Texture.Width != w || picture.Target.Texture.Height != h))
+        {
+            Raylib.UnloadRenderTexture(picture.Target);
+            have = false;
+        }
+        if (!have)
+        {
+            picture = (Raylib.LoadRenderTexture(w, h), version + 1);
+            Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
+        }
+        if (picture.Version != version)
+        {
+            Raylib.BeginTextureMode(picture.Target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            lastTexture = 0;
+            draw(this);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            picture.Version = version;
+            current = current with { Redrawn = current.Redrawn + 1 };
+        }
+        pictures[key] = picture;
+        // Render textures are stored upside down.
+        var whole = new Rectangle(0, 0, w, -h);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTextureRec(picture.Target.Texture, whole, Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTextureRec(picture.Target.Texture, whole, Vector2.Zero, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
+        current = current with { Pictures = current.Pictures + 1 };
+        lastTexture = 0;
+    }
+
     public void Dispose()
     {
+        foreach (var (target, _) in pictures.Values) Raylib.UnloadRenderTexture(target);
+        pictures.Clear();
         atlas.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
     }
@@ -140,6 +300,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)
     {
         var gpu = atlas.Own(texture);
+        Uses(gpu.Id);
         // Mode before texture: beginning a new mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(gpu.Id);

@@ -12,6 +12,8 @@ internal sealed class WindowHost
 {
     private readonly Runtime runtime;
     private readonly RaylibSurface surface = new();
+
+    internal RaylibSurface Surface => surface;
     private readonly RaylibAudio audio;
     private bool hadFocus;
 

@@ -63,14 +63,14 @@ public static class FramePainter
             for (var i = 0; i < sorted.Count; i++)
             {
                 var r = sorted[i];
-                if (!r.registered || !r.IsActiveAndEnabled) continue;
+                if (!r.registered || !r.IsActiveAndEnabled || r.InLayer) continue;
                 r.drawStamp = stamp;
                 sorted[kept++] = r;
             }
             sorted.RemoveRange(kept, sorted.Count - kept);
             foreach (var r in runtime.Renderers)
             {
-                if (r.drawStamp == stamp || !r.IsActiveAndEnabled) continue;
+                if (r.drawStamp == stamp || !r.IsActiveAndEnabled || r.InLayer) continue;
                 r.drawStamp = stamp;
                 sorted.Add(r);
             }
