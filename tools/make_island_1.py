@@ -34,10 +34,24 @@ BRIDGES = [
     (5, [(17, 10), (17, 11)]),
 ]
 
+# How many cells around each bridge end stay free of trees, bushes and rocks.
+BRIDGE_CLEARING = 2
+
 ADJACENT = {0: [1, 2, 4, 5], 1: [0, 3], 2: [0, 3], 3: [1, 2], 4: [0], 5: [0]}
 
+# Energy packs standing on the island: their resource id and cell (the east zone, in sight of its bridge
+# once mended, among trees).
+FIXED_PACKS = [("r_009", (29, 14))]
+
+# The trade boat: its source id, the water cell it moors on, and the level and quest that bring it in.
+ORDER_SOURCES = [("os_0", (10, 11), 3, "q1_06")]
+
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
-START_ZONE_MINIMUM = {"tree": 5, "bush": 2, "rock": 3, "ore": 0}
+ZONE_MINIMUM = {
+    START_ZONE: {"tree": 5, "bush": 2, "rock": 3},
+    1: {"ore": 1},
+    4: {"ore": 2, "rock": 1},
+}
 OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (2, 2), 0.04), ("ore", (2, 2), 0.03)]
 
 
@@ -134,6 +148,18 @@ def main():
         assert all(a in land and zone_of[a] == START_ZONE for a in area), building_id
         taken |= set(area)
         objects.append({"kind": "building", "id": building_id, "cell": cell(origin), "size": cell(size)})
+    for pack_id, c in FIXED_PACKS:
+        assert c in land and c not in taken, pack_id
+        taken.add(c)
+        objects.append({"kind": "pack", "id": pack_id, "cell": cell(c), "size": cell((1, 1))})
+    # Keep the ground in front of both ends of every bridge clear: a tree there would stand before the
+    # deck and take the taps meant for the bridge.
+    for _, path in BRIDGES:
+        for end, inner in ((path[0], path[1] if len(path) > 1 else path[0]), (path[-1], path[-2] if len(path) > 1 else path[-1])):
+            ex, ey = 2 * end[0] - inner[0], 2 * end[1] - inner[1]
+            # Only what stands lower on the screen than the end (a smaller x + y) is drawn in front of it.
+            span = range(-BRIDGE_CLEARING, BRIDGE_CLEARING + 1)
+            taken |= {(ex + i, ey + j) for i in span for j in span if i + j <= 0}
     # Keep a clear ring around the start zone's centre so the first steps are easy to read.
     sx, sy = centres[START_ZONE]
     taken |= {(sx + i, sy + j) for i in range(-2, 3) for j in range(-2, 3)}
@@ -156,18 +182,20 @@ def main():
             if rng.random() < chance and try_place(x, y, kind, size):
                 break
 
-    # The first quests are played in the start zone: it must hold enough of what they ask for.
-    start_cells = sorted(c for c in land if zone_of[c] == START_ZONE)
-    for kind, size, _ in OBJECT_KINDS:
-        def count():
-            return sum(1 for o in objects if o["kind"] == kind and zone_of[(o["cell"]["x"], o["cell"]["y"])] == START_ZONE)
-        candidates = start_cells[:]
-        rng.shuffle(candidates)
-        for (x, y) in candidates:
-            if count() >= START_ZONE_MINIMUM.get(kind, 0):
-                break
-            try_place(x, y, kind, size) or try_place(x, y, kind, size, keep_ring=False)
-        assert count() >= START_ZONE_MINIMUM.get(kind, 0), ("start zone too small for", kind)
+    # The first quests are played in the start zone: it must hold enough of what they ask for. Later
+    # zones hold what the later quests and bridges ask for (ore for the far and south bridges).
+    for zone_id, minimum in ZONE_MINIMUM.items():
+        zone_cells_sorted = sorted(c for c in land if zone_of[c] == zone_id)
+        for kind, size, _ in OBJECT_KINDS:
+            def count():
+                return sum(1 for o in objects if o["kind"] == kind and zone_of[(o["cell"]["x"], o["cell"]["y"])] == zone_id)
+            candidates = zone_cells_sorted[:]
+            rng.shuffle(candidates)
+            for (x, y) in candidates:
+                if count() >= minimum.get(kind, 0):
+                    break
+                try_place(x, y, kind, size) or try_place(x, y, kind, size, keep_ring=False)
+            assert count() >= minimum.get(kind, 0), ("zone", zone_id, "too small for", kind)
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):
@@ -206,7 +234,13 @@ def main():
             for z, path in BRIDGES
         ],
         "objects": objects,
+        "orderSources": [
+            {"id": sid, "cell": cell(c), "unlockLevel": level, "unlockQuestId": quest}
+            for sid, c, level, quest in ORDER_SOURCES
+        ],
     }
+    for sid, c, _, _ in ORDER_SOURCES:
+        assert c not in land and c not in sand and c not in bridge_cells, ("a boat needs open water", sid)
 
     map_config = {
         "mapId": ISLAND,

@@ -6,12 +6,18 @@ using Tillisle.Game;
 var commandLine = CommandLine.Parse(args);
 foreach (var unknown in commandLine.Unknown) Console.Error.WriteLine($"Unknown option ignored: {unknown}");
 
-var options = new GameOptions { AutoPlay = commandLine.AutoPlay, ServerUrl = commandLine.ServerUrl };
+var options = new GameOptions
+{
+    AutoPlay = commandLine.AutoPlay,
+    ServerUrl = commandLine.ServerUrl,
+    EmbeddedServer = settings => new EmbeddedGameServer(settings),
+};
 var dataDir = commandLine.ResolveDataDir();
 
 if (commandLine.Headless)
 {
     using var host = new HeadlessHost(dataDir, logToConsole: true);
+    using var headlessSignals = new QuitSignals(host.Runtime);
     GameBoot.Start(host.Runtime, options);
     var frames = commandLine.Frames > 0 ? commandLine.Frames : 600;
     for (var i = 0; i < frames && !host.Runtime.QuitRequested; i++) host.Step();
@@ -21,6 +27,7 @@ if (commandLine.Headless)
 const int width = 1280, height = 720;
 WindowHost.Open(width, height, commandLine.Multisampling, commandLine.Uncapped);
 var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = width, ScreenHeight = height });
+using var signals = new QuitSignals(runtime);
 // The host first: it gives the runtime its audio device before the game starts any sound.
 var window = new WindowHost(runtime);
 GameBoot.Start(runtime, options);

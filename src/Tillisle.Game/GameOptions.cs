@@ -1,3 +1,5 @@
+using Tillisle.Game.Services;
+
 namespace Tillisle.Game;
 
 /// <summary>What the host tells the game at launch.</summary>
@@ -7,4 +9,6 @@ public sealed class GameOptions
     public bool AutoPlay { get; init; }
     /// <summary>A game server to use instead of the embedded local one.</summary>
     public string? ServerUrl { get; init; }
+    /// <summary>Makes the game server that runs in this process when no address is configured.</summary>
+    public Func<ServiceSettings, IEmbeddedGameServer>? EmbeddedServer { get; init; }
 }

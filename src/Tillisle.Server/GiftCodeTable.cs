@@ -28,6 +28,9 @@ public sealed class GiftCodeTable
         return table;
     }
 
+    /// <summary>Whether the code, as typed, names a gift.</summary>
+    public bool Knows(string? code) => gifts.ContainsKey(code?.Trim() ?? "");
+
     /// <summary>The answer record for a code typed by the player on a device.</summary>
     public string Redeem(string? code, string device)
     {

@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -9,12 +9,14 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Tillisle.Server;
 
 /// <summary>
 /// The game server and time service on the loopback interface: login hands out random bearer tokens,
-/// the other game-server paths need one. Fault switches make it fail on purpose.
+/// the other game-server paths need one. <see cref="HandleAsync"/> answers one request, whether it came
+/// over the network or from a caller in this process.
 /// </summary>
 public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 {
@@ -25,51 +27,61 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public const string LanguagePath = "/api/user/set/language";
     public const string TimePath = "/getUTCTime";
 
-    private readonly ConcurrentDictionary<string, string> tokenToDevice = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<ReceivedRequest> received = new();
+    /// <summary>
+    /// The most a connection's body may hold. Routes take far less; a body up to this size is still
+    /// drained after its refusal, so the caller reads the 413 instead of a dropped connection.
+    /// </summary>
+    public const int MaxBodyBytes = 64 * 1024;
+
+    private sealed record Route(string Method, bool NeedsToken, int BodyLimit, Func<Call, ServerReply> Handle);
+    private sealed record Call(string Body, string? Token, string? Device, string Address);
+
+    private readonly Dictionary<string, Route> routes;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> tokenToDevice = new(StringComparer.Ordinal);
     private readonly GiftCodeTable giftCodes;
+    private readonly GiftCodeGuard guard;
+    private readonly TimeProvider time;
     private readonly string? appId;
     private WebApplication? app;
 
     /// <param name="appId">When given, a login must carry this application id.</param>
-    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null)
+    /// <param name="time">The clock of the time function and of the gift-code guard.</param>
+    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null)
     {
         this.appId = string.IsNullOrEmpty(appId) ? null : appId;
         this.giftCodes = giftCodes ?? GiftCodeTable.LoadBuiltIn();
+        this.time = time ?? TimeProvider.System;
+        guard = new GiftCodeGuard(this.time);
+        ServerReply Ok(Call _) => new(200, "{\"code\":0}");
+        routes = new Dictionary<string, Route>(StringComparer.Ordinal)
+        {
+            [LoginPath] = new("POST", false, 1024, Login),
+            [TrackTaskPath] = new("POST", true, 1024, Ok),
+            [EventLogPath] = new("POST", true, 1024, Ok),
+            [LanguagePath] = new("POST", true, 256, Ok),
+            [GiftCodePath] = new("POST", true, 256, RedeemGiftCode),
+            [TimePath] = new("GET", false, 256, _ => new ServerReply(200, TimeRecord())),
+        };
     }
 
     /// <summary>The base address ("http://127.0.0.1:port") once started.</summary>
     public string? BaseUrl { get; private set; }
-
-    /// <summary>Fault of the game-server paths (login included).</summary>
-    public ServerFault Fault { get; set; }
-    /// <summary>Fault of the time function.</summary>
-    public ServerFault TimeFault { get; set; }
-    public TimeSpan SlowDelay { get; set; } = TimeSpan.FromSeconds(10);
-
-    /// <summary>The time the time function reports instead of the machine's clock.</summary>
-    public DateTimeOffset? FixedTime { get; set; }
-    /// <summary>The exact body the time function answers instead of its own record.</summary>
-    public string? TimeAnswerOverride { get; set; }
-
-    public IReadOnlyCollection<ReceivedRequest> Received => received;
-    public int LoginCount => received.Count(r => r.Path == LoginPath);
 
     /// <summary>Starts listening on 127.0.0.1 with a free port; returns the base address.</summary>
     public string Start()
     {
         if (BaseUrl != null) return BaseUrl;
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
-        builder.Services.AddRoutingCore();
+        // The host program owns SIGINT and SIGTERM: the web host's console lifetime would take them and
+        // only stop itself, leaving the game running.
+        builder.Services.AddSingleton<IHostLifetime, HostOwnedLifetime>();
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(k =>
+        {
+            k.Listen(IPAddress.Loopback, 0);
+            k.Limits.MaxRequestBodySize = MaxBodyBytes;
+        });
         var web = builder.Build();
-        web.UseRouting();
-        web.MapPost(LoginPath, (HttpContext c) => Answer(c, Login));
-        web.MapPost(TrackTaskPath, (HttpContext c) => Answer(c, Protected(_ => "{\"code\":0}")));
-        web.MapPost(EventLogPath, (HttpContext c) => Answer(c, Protected(_ => "{\"code\":0}")));
-        web.MapPost(LanguagePath, (HttpContext c) => Answer(c, Protected(_ => "{\"code\":0}")));
-        web.MapPost(GiftCodePath, (HttpContext c) => Answer(c, Protected(RedeemGiftCode)));
-        web.MapGet(TimePath, (HttpContext c) => AnswerTime(c));
+        web.Run(Answer);
         web.StartAsync().GetAwaiter().GetResult();
         app = web;
         var address = web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -99,33 +111,92 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         return ValueTask.CompletedTask;
     }
 
-    // ---- handlers: each returns (status, body) ----
-    private sealed record Reply(int Status, string Body);
-
-    private Reply Login(Request request)
+    /// <summary>
+    /// Answers one request. The token is checked before the body is read, and a body is read only up to
+    /// its route's limit, so a caller without a token or with a huge body costs next to nothing.
+    /// </summary>
+    public async Task<ServerReply> HandleAsync(string method, string path, string authorization, long? contentLength, Stream body,
+        string address, CancellationToken cancel = default)
     {
-        JsonNode? info = null;
-        try { info = JsonNode.Parse(request.Body); }
-        catch (System.Text.Json.JsonException) { }
-        var device = Text(info, "deviceId");
-        if (info == null || device.Length == 0) return new Reply(400, "bad login");
-        if (appId != null && !CryptographicOperations.FixedTimeEquals(
-                System.Text.Encoding.UTF8.GetBytes(Text(info, "appId")), System.Text.Encoding.UTF8.GetBytes(appId)))
-            return new Reply(403, "unknown application");
-        var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-        tokenToDevice[token] = device;
-        return new Reply(200, new JsonObject { ["accessToken"] = token }.ToJsonString());
+        if (!routes.TryGetValue(path, out var route) || route.Method != method) return ServerReply.NotFound;
+        var token = TokenOf(authorization);
+        string? device = null;
+        if (route.NeedsToken && (token == null || !tokenToDevice.TryGetValue(token, out device))) return ServerReply.Unauthorized;
+        if (contentLength > route.BodyLimit) return ServerReply.TooLarge;
+        var text = await ReadLimited(body, route.BodyLimit, cancel);
+        if (text == null) return ServerReply.TooLarge;
+        return route.Handle(new Call(text, token, device, address));
     }
 
-    private Func<Request, Reply> Protected(Func<Request, string> handle) => request =>
-        request.Device == null ? new Reply(401, "") : new Reply(200, handle(request));
-
-    private string RedeemGiftCode(Request request)
+    private static async Task<string?> ReadLimited(Stream body, int limit, CancellationToken cancel)
     {
-        JsonNode? body = null;
-        try { body = JsonNode.Parse(request.Body); }
-        catch (System.Text.Json.JsonException) { }
-        return giftCodes.Redeem(Text(body, "code"), request.Device!);
+        var buffer = new byte[limit + 1];
+        var length = 0;
+        while (length < buffer.Length)
+        {
+            var read = await body.ReadAsync(buffer.AsMemory(length), cancel);
+            if (read == 0) break;
+            length += read;
+        }
+        return length > limit ? null : Encoding.UTF8.GetString(buffer, 0, length);
+    }
+
+    private async Task Answer(HttpContext context)
+    {
+        ServerReply reply;
+        try
+        {
+            var request = context.Request;
+            reply = await HandleAsync(request.Method, request.Path.Value ?? "", request.Headers.Authorization.ToString(),
+                request.ContentLength, request.Body, context.Connection.RemoteIpAddress?.ToString() ?? "", context.RequestAborted);
+        }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            reply = ServerReply.TooLarge;
+        }
+        catch (OperationCanceledException) { return; }
+        context.Response.StatusCode = reply.Status;
+        if (reply.Body.Length == 0) return;
+        context.Response.ContentType = "application/json";
+        try { await context.Response.WriteAsync(reply.Body, context.RequestAborted); }
+        catch (OperationCanceledException) { }
+    }
+
+    // ---- handlers ----
+    private ServerReply Login(Call call)
+    {
+        var info = Parse(call.Body);
+        var device = Text(info, "deviceId");
+        if (info == null || device.Length == 0) return new ServerReply(400, "bad login");
+        if (appId != null && !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(Text(info, "appId")), Encoding.UTF8.GetBytes(appId)))
+            return new ServerReply(403, "unknown application");
+        var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+        tokenToDevice[token] = device;
+        return new ServerReply(200, new JsonObject { ["accessToken"] = token }.ToJsonString());
+    }
+
+    private ServerReply RedeemGiftCode(Call call)
+    {
+        // A caller is known by its token and by its address: a fresh token per guess does not help.
+        string[] callers = ["token:" + call.Token, "address:" + call.Address];
+        if (guard.IsShutOut(callers)) return ServerReply.TooManyAttempts;
+        var code = Text(Parse(call.Body), "code");
+        if (!giftCodes.Knows(code)) guard.CountWrong(callers);
+        return new ServerReply(200, giftCodes.Redeem(code, call.Device!));
+    }
+
+    private string TimeRecord() => new JsonObject
+    {
+        ["code"] = "200",
+        ["success"] = true,
+        ["data"] = time.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+        ["msg"] = "",
+    }.ToJsonString();
+
+    private static JsonNode? Parse(string text)
+    {
+        try { return JsonNode.Parse(text); }
+        catch (System.Text.Json.JsonException) { return null; }
     }
 
     private static string Text(JsonNode? node, string key)
@@ -134,66 +205,18 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         catch (Exception e) when (e is InvalidOperationException or FormatException) { return ""; }
     }
 
-    private sealed record Request(string Path, string Body, string Authorization, string? Device);
-
-    private async Task Answer(HttpContext context, Func<Request, Reply> handle)
-    {
-        var body = await new StreamReader(context.Request.Body).ReadToEndAsync(context.RequestAborted);
-        var authorization = context.Request.Headers.Authorization.ToString();
-        var request = new Request(context.Request.Path, body, authorization, DeviceOf(authorization));
-        var reply = await Faulted(Fault, context.RequestAborted) ?? handle(request);
-        received.Enqueue(new ReceivedRequest("POST", request.Path, authorization, body, reply.Status));
-        await Write(context, reply);
-    }
-
-    private async Task AnswerTime(HttpContext context)
-    {
-        var reply = await Faulted(TimeFault, context.RequestAborted) ?? new Reply(200, TimeAnswerOverride ?? TimeRecord());
-        received.Enqueue(new ReceivedRequest("GET", TimePath, "", "", reply.Status));
-        await Write(context, reply);
-    }
-
-    private string TimeRecord()
-    {
-        var now = (FixedTime ?? DateTimeOffset.UtcNow).ToUniversalTime();
-        return new JsonObject
-        {
-            ["code"] = "200",
-            ["success"] = true,
-            ["data"] = now.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
-            ["msg"] = "",
-        }.ToJsonString();
-    }
-
-    private async Task<Reply?> Faulted(ServerFault fault, CancellationToken aborted)
-    {
-        switch (fault)
-        {
-            case ServerFault.ServerError: return new Reply(500, "server failure");
-            case ServerFault.EmptyBody: return new Reply(200, "");
-            case ServerFault.Unauthorized: return new Reply(401, "");
-            case ServerFault.Slow:
-                try { await Task.Delay(SlowDelay, aborted); }
-                catch (OperationCanceledException) { }
-                return null;
-            default: return null;
-        }
-    }
-
-    private string? DeviceOf(string authorization)
+    private static string? TokenOf(string authorization)
     {
         const string scheme = "Bearer ";
         if (!authorization.StartsWith(scheme, StringComparison.Ordinal)) return null;
         var token = authorization[scheme.Length..].Trim();
-        return token.Length > 0 && tokenToDevice.TryGetValue(token, out var device) ? device : null;
+        return token.Length > 0 ? token : null;
     }
 
-    private static async Task Write(HttpContext context, Reply reply)
+    /// <summary>A lifetime that leaves the process's signals to the program that embeds the server.</summary>
+    private sealed class HostOwnedLifetime : IHostLifetime
     {
-        context.Response.StatusCode = reply.Status;
-        if (reply.Body.Length == 0) return;
-        context.Response.ContentType = "application/json";
-        try { await context.Response.WriteAsync(reply.Body, context.RequestAborted); }
-        catch (OperationCanceledException) { }
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 }

@@ -12,7 +12,8 @@ public sealed class DataFolder
 
     public DataFolder(string root, Log log)
     {
-        Root = Path.GetFullPath(root);
+        // "DIR/" and "DIR" are one folder; the containment check below needs the form without the slash.
+        Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         this.log = log;
         Directory.CreateDirectory(Root);
     }

@@ -38,5 +38,6 @@ public static class FirstScene
         yield return new ManagerGroup(new MessageManager());
         yield return new ManagerGroup(new ConfigController(), new APIController());
         yield return new ManagerGroup(new DataController(), new AudioManager(), new SpriteController());
+        yield return new ManagerGroup(new Progression.DailyQuestController());
     }
 }

@@ -71,6 +71,9 @@ public sealed class TimeManager : Component
 
     public static void SubscribeNewDayEvent(Action action) => State.onNewDay += action;
 
+    /// <summary>Removes a new-day listener; an object that goes with its scene removes its own.</summary>
+    public static void UnsubscribeNewDayEvent(Action action) => State.onNewDay -= action;
+
     // ---- seams the game wires at boot (kept per world, like the clock) ----
     /// <summary>Adds one played minute to the player record.</summary>
     internal static Action? OnPlayedMinute
@@ -116,7 +119,16 @@ public sealed class TimeManager : Component
     /// <summary>Advances the clock by whole seconds (the ticking routine's step).</summary>
     internal static void Tick(int seconds = 1) => State.unixTimeNow += seconds;
 
-    internal static void RaiseNewDay() => State.onNewDay?.Invoke();
+    /// <summary>Every listener runs, each on its own: one that fails does not keep the day from the others.</summary>
+    internal static void RaiseNewDay()
+    {
+        if (State.onNewDay is not { } listeners) return;
+        foreach (var listener in listeners.GetInvocationList().Cast<Action>())
+        {
+            try { listener(); }
+            catch (Exception e) { Runtime.Current.Log.Exception(e, "A new-day listener failed"); }
+        }
+    }
 
     /// <summary>The connection popup; it covers the screen while visible.</summary>
     public ReconnectPopup popupReconnect { get; } = new();

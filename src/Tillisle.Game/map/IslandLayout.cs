@@ -20,6 +20,7 @@ public sealed class IslandLayout
     public List<Zone> zones = new();
     public List<BridgePlace> bridges = new();
     public List<FixedObject> objects = new();
+    public List<OrderSourcePlace> orderSources = new();
 
     public static string ContentKey(int islandNumber) => "Islands/island_" + islandNumber;
 
@@ -65,5 +66,14 @@ public sealed class IslandLayout
         public string id = "";
         public Vector2IntSerializable cell;
         public Vector2IntSerializable size = new(1, 1);
+    }
+
+    /// <summary>Where a trade boat moors, and what opens it: its source id, its water cell, the level and the quest it waits for.</summary>
+    public sealed class OrderSourcePlace
+    {
+        public string id = "";
+        public Vector2IntSerializable cell;
+        public int unlockLevel;
+        public string unlockQuestId = "";
     }
 }

@@ -103,6 +103,7 @@ public static class IslandScene
         foreach (var place in layout.objects) placer.PlaceObject(place, objects);
         var bridges = gridObject.GetOrCreateChild("Bridges");
         foreach (var place in layout.bridges) placer.PlaceBridge(place, bridges);
+        foreach (var place in layout.orderSources) Progression.OrderSourceObject.Place(place, grid, objects);
 
         var clouds = new GameObject(runtime, "Clouds", gridObject);
         new GameObject(runtime, "CloudManager", root).AddComponent(new CloudManager { cloudTileMap = clouds });

@@ -12,8 +12,8 @@ namespace Tillisle.Game.Map;
 /// <summary>
 /// The item-source finder: shows the player where an item comes from on this island. Sources that this
 /// build has (minerals, bridges, the quest list, other islands, the storage, the energy shelf of the
-/// shop) are found; kinds whose objects are not built yet (buildings, animals, plots, decorations,
-/// order sources) answer false.
+/// shop, the trade boat) are found; kinds whose objects are not built yet (buildings, animals, plots,
+/// decorations) answer false.
 /// </summary>
 public sealed partial class MapManager : IItemSourceFinder
 {
@@ -35,6 +35,7 @@ public sealed partial class MapManager : IItemSourceFinder
             "q_" => FindQuest(id),
             "r_" => FindResource(id),
             "m_" or "ss" or "s_" => FindIngredient(id),
+            "os" => FindOrderSource(id),
             _ => false,
         };
     }
@@ -125,8 +126,21 @@ public sealed partial class MapManager : IItemSourceFinder
                 return true;
             }
         }
-        // UNBUILT: buildings, animals, plots, decorations and order sources as item sources on the island.
+        // The trade boat, among the other sources this build has.
+        foreach (var source in sources.Where(s => s.StartsWith('o')))
+            if (FindOrderSource(source)) return true;
+        // UNBUILT: buildings, animals, plots and decorations as item sources on the island.
         return false;
+    }
+
+    /// <summary>The last active boat of that id, once the player's level has reached it.</summary>
+    private bool FindOrderSource(string id)
+    {
+        var boat = Runtime.FindObjectsOfType<OrderSourceObject>().LastOrDefault(o => o.id == id);
+        var level = this.GetManager<DataController>()?.gameData.level ?? 1;
+        if (boat == null || level < boat.unlockLevel) return false;
+        ArrowFind.Instance?.Show(boat.GameObject, 2f);
+        return true;
     }
 
     /// <summary>

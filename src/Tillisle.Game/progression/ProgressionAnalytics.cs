@@ -26,4 +26,18 @@ public static class ProgressionAnalytics
         if (FirebaseServiceController.isTester || string.IsNullOrEmpty(tutorialStep)) return;
         FirebaseServiceController.Instance?.LogEvent("fire_tutorial", new AnalyticsParameter("source", tutorialStep));
     }
+
+    /// <summary>A claimed daily quest.</summary>
+    public static void LogDailyQuest(string id)
+    {
+        if (FirebaseServiceController.isTester || string.IsNullOrEmpty(id)) return;
+        FirebaseServiceController.Instance?.LogEvent("daily_quest", new AnalyticsParameter(AnalyticsParameter.Standard.ItemName, id));
+    }
+
+    /// <summary>The trade boat: "complete" with an order's id, "reward" with a gift box's reward row.</summary>
+    public static void LogTradeBoat(string action, string id)
+    {
+        if (FirebaseServiceController.isTester || string.IsNullOrEmpty(action)) return;
+        FirebaseServiceController.Instance?.LogEvent("track_trade_boat", new AnalyticsParameter("action", action), new AnalyticsParameter("id", id));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.Http.Headers;
 using System.Text;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Serialization;
@@ -80,12 +79,18 @@ public sealed partial class APIController : GameManager
         };
         PostRequest(Json.ToJson(info), LOG_IN_URL, force: true, body =>
         {
-            if (Json.TryFromJson<LoginResponse>(body, out var answer, out var error)) Token = answer!.accessToken ?? "";
-            else
+            if (!Json.TryFromJson<LoginResponse>(body, out var answer, out var error))
             {
                 Token = "";
                 World.Log.Error("Zarvo: login answer unreadable: " + error);
             }
+            else if (!IsUsableToken(answer!.accessToken))
+            {
+                // Running on without a token would drop every later call unseen.
+                Token = "";
+                World.Log.Error("Zarvo: login answer without a usable token");
+            }
+            else Token = answer.accessToken;
             HasInit = true;
         }, _ =>
         {
@@ -93,6 +98,10 @@ public sealed partial class APIController : GameManager
             World.Log.Error("Zarvo: Fail to login");
         });
     }
+
+    /// <summary>A token that fits in a header line: visible ASCII, of a sane length.</summary>
+    private static bool IsUsableToken(string? token) =>
+        !string.IsNullOrEmpty(token) && token.Length <= 4096 && token.All(c => c is > ' ' and < (char)127);
 
     public void RedeemGiftCode(string giftCode, Action<GiftPack> successCallback, Action<string> errorCallback)
     {
@@ -158,9 +167,8 @@ public sealed partial class APIController : GameManager
             if (error != null) World.Dispatcher.Post(() => error(NoConnectionError));
             return;
         }
-        var request = new HttpRequestMessage(HttpMethod.Post, Domain + apiUrl) { Content = JsonContent(json) };
-        request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + Token);
-        Send(connection, request, Settings.requestTimeoutSeconds, answer => OnPostAnswer(answer, json, apiUrl, success, error));
+        Send(connection, HttpMethod.Post, Domain + apiUrl, "Bearer " + Token, json, Settings.requestTimeoutSeconds,
+            answer => OnPostAnswer(answer, json, apiUrl, success, error));
     }
 
     private void OnPostAnswer(HttpAnswer answer, string json, string apiUrl, Action<string>? success, Action<string>? error)
@@ -201,9 +209,8 @@ public sealed partial class APIController : GameManager
             World.Dispatcher.Post(() => error(NoConnectionError));
             return;
         }
-        var request = new HttpRequestMessage(HttpMethod.Get, connection.TimeServiceUrl) { Content = JsonContent("") };
         // A lost answer must not leave the clock waiting for ever.
-        Send(connection, request, Settings.timeRequestTimeoutSeconds, answer =>
+        Send(connection, HttpMethod.Get, connection.TimeServiceUrl, null, "", Settings.timeRequestTimeoutSeconds, answer =>
         {
             if (answer.Error.Length > 0)
             {
@@ -249,43 +256,43 @@ public sealed partial class APIController : GameManager
     }
 
     // ---- transport ----
-    private readonly record struct HttpAnswer(int Status, string Body, string Error);
+    /// <summary>The longest a request may wait; a setting above it would never time out.</summary>
+    public const double MaxTimeoutSeconds = 3600;
 
-    private static ByteArrayContent JsonContent(string json)
-    {
-        var content = new ByteArrayContent(Encoding.UTF8.GetBytes(json));
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        return content;
-    }
-
-    /// <summary>Sends off the main thread and hands the answer to the main thread on a later frame.</summary>
-    private void Send(GameServerConnection connection, HttpRequestMessage request, float timeoutSeconds, Action<HttpAnswer> onAnswer)
+    /// <summary>
+    /// Starts the exchange and hands its answer to the main thread on a later frame: the server's answer
+    /// or, when the time-out on the game's clock comes first, "Request timeout". Exactly one of them.
+    /// </summary>
+    private void Send(GameServerConnection connection, HttpMethod method, string url, string? authorization, string json,
+        float timeoutSeconds, Action<HttpAnswer> onAnswer)
     {
         var dispatcher = World.Dispatcher;
-        var timeout = TimeSpan.FromSeconds(Math.Max(0.05, timeoutSeconds));
-        _ = Task.Run(async () =>
+        var deadlines = RequestDeadlines.Of(World);
+        var cancel = new CancellationTokenSource();
+        var answered = false;
+        var deadline = deadlines.Add(Math.Clamp(timeoutSeconds, 0.05, MaxTimeoutSeconds), () =>
         {
-            var answer = await Exchange(connection.Http, request, timeout);
-            dispatcher.Post(() => onAnswer(answer));
+            if (answered) return;
+            answered = true;
+            cancel.Cancel();
+            onAnswer(HttpAnswer.Failed("Request timeout"));
         });
-    }
-
-    private static async Task<HttpAnswer> Exchange(HttpClient http, HttpRequestMessage request, TimeSpan timeout)
-    {
-        using var cancel = new CancellationTokenSource(timeout);
-        try
+        void Deliver(HttpAnswer answer)
         {
-            using var response = await http.SendAsync(request, cancel.Token);
-            var body = await response.Content.ReadAsStringAsync(cancel.Token);
-            var status = (int)response.StatusCode;
-            var error = response.IsSuccessStatusCode ? "" : $"HTTP/1.1 {status} {response.ReasonPhrase}";
-            return new HttpAnswer(status, body, error);
+            cancel.Dispose();
+            if (answered) return;
+            answered = true;
+            deadlines.Remove(deadline);
+            onAnswer(answer);
         }
-        catch (OperationCanceledException) { return new HttpAnswer(0, "", "Request timeout"); }
-        catch (Exception e) when (e is HttpRequestException or ObjectDisposedException or InvalidOperationException)
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
         {
-            return new HttpAnswer(0, "", e.Message);
+            dispatcher.Post(() => Deliver(HttpAnswer.Failed("Not a web address: " + url)));
+            return;
         }
-        finally { request.Dispose(); }
+        // An in-process transport answers at once; the answer still waits for the next frame.
+        connection.Transport.Exchange(method, address, authorization, Encoding.UTF8.GetBytes(json), cancel.Token)
+            .ContinueWith(t => dispatcher.Post(() => Deliver(t.Result)), CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -1,15 +1,18 @@
 using Tillisle.Engine.Core;
-using Tillisle.Server;
 
 namespace Tillisle.Game.Services;
 
 /// <summary>
 /// Connects the game to its online services at launch: to the game server named by the options or the
-/// settings, or else to a local server started in this process. The server stops when the game quits.
+/// settings, or else to the server the host embeds in this process. That server stops when the game quits.
 /// </summary>
 public static class EmbeddedServices
 {
-    public static GameServerConnection Start(Runtime runtime, GameOptions options)
+    /// <summary>The time function's path on a game server that also serves the time.</summary>
+    public const string TimePath = "/getUTCTime";
+
+    /// <summary>The connection, or null when there is no server to talk to.</summary>
+    public static GameServerConnection? Start(Runtime runtime, GameOptions options)
     {
         if (GameServerConnection.Of(runtime) is { } running) return running;
         var settings = ServiceSettings.For(runtime);
@@ -18,43 +21,41 @@ public static class EmbeddedServices
         GameServerConnection connection;
         if (Usable(runtime, options.ServerUrl) is { } given)
         {
-            connection = new GameServerConnection(settings, credentials, given, given, given + LocalGameServer.TimePath);
+            connection = new GameServerConnection(settings, credentials, given, given, given + TimePath);
         }
         else if (Usable(runtime, settings.gameServerProduction) is { } production)
         {
             var development = Usable(runtime, settings.gameServerDevelopment) ?? production;
-            var time = Usable(runtime, settings.timeServiceUrl) ?? production + LocalGameServer.TimePath;
+            var time = Usable(runtime, settings.timeServiceUrl) ?? production + TimePath;
             connection = new GameServerConnection(settings, credentials, production, development, time);
+        }
+        else if (options.EmbeddedServer is { } make)
+        {
+            var server = make(settings);
+            var url = server.Start().TrimEnd('/');
+            runtime.Log.Info($"Embedded game server on {url}");
+            connection = new GameServerConnection(settings, credentials, url, url, url + TimePath, server);
         }
         else
         {
-            var server = new LocalGameServer(settings.appId);
-            var url = server.Start();
-            runtime.Log.Info($"Embedded game server on {url}");
-            connection = new GameServerConnection(settings, credentials, url, url, url + LocalGameServer.TimePath, server);
+            runtime.Log.Error("No game server: none is configured and the host embeds none");
+            return null;
         }
         runtime.Register(connection);
         runtime.Quitting += connection.Dispose;
         return connection;
     }
 
-    /// <summary>
-    /// An absolute http(s) address, or null. Plain http is accepted only on this machine, since the
-    /// bearer token travels with every request.
-    /// </summary>
+    /// <summary>An absolute http(s) address that <see cref="ServerAddress"/> accepts, or null.</summary>
     internal static string? Usable(Runtime runtime, string? address)
     {
         if (string.IsNullOrWhiteSpace(address)) return null;
-        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        var refusal = Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) ? ServerAddress.Refusal(uri) : "Not a web address";
+        if (refusal != null)
         {
-            runtime.Log.Error($"Not a web address, ignored: {address}");
+            runtime.Log.Error($"{refusal}, ignored: {address}");
             return null;
         }
-        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
-        {
-            runtime.Log.Error($"Plain http to another machine refused, use https: {address}");
-            return null;
-        }
-        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        return uri!.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 }

@@ -16,6 +16,13 @@ public sealed partial class FirebaseServiceController
     public void LogEnergyEarn(string source, int amount) => LogEconomy("earn_energy", source, amount);
     public void LogEnergySpend(string source, int amount) => LogEconomy("spend_energy", source, amount);
 
+    /// <summary>A bomb or an energy pack went off: "track_boom" with source + "_" + id; nothing without either.</summary>
+    public void LogBomb(string id, string source)
+    {
+        if (isTester || string.IsNullOrEmpty(id) || string.IsNullOrEmpty(source)) return;
+        LogEvent("track_boom", new AnalyticsParameter(AnalyticsParameter.Standard.ItemName, source + "_" + id));
+    }
+
     /// <summary>One economy event ("earn_coin", "spend_gem"...) with its source and amount; none on tester devices.</summary>
     public void LogEconomy(string eventName, string source, int amount)
     {

@@ -50,8 +50,10 @@ public sealed partial class FirebaseServiceController
         var shipped = ShippedBuild.Version(Runtime);
         if (Runtime.Prefs.GetString(CacheVersionKey, "null") != shipped)
         {
-            // A new shipped build starts from its own tables and a fresh game-server login.
-            CredentialStore.For(Runtime).Set(APIController.TokenKey, "");
+            // A new shipped build starts from its own tables and a fresh game-server login. A token the
+            // client already logged in for with this build (its answer can beat this step) is that login.
+            if (Runtime.Prefs.GetString(APIController.VersionKey) != shipped)
+                CredentialStore.For(Runtime).Set(APIController.TokenKey, "");
             Runtime.Prefs.SetString(CacheVersionKey, shipped);
             ResetRemoteConfigDefaults();
         }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tillisle.Engine.Core;
-using Tillisle.Engine.Serialization;
 
 namespace Tillisle.Game.Services;
 
@@ -33,32 +32,67 @@ public sealed class ServiceSettings
         return settings;
     }
 
+    /// <summary>Time-outs outside this range are refused: too short to answer, or so long the game would seem to hang.</summary>
+    public const float MinTimeoutSeconds = 0.1f, MaxTimeoutSeconds = 300f;
+    private const int MaxTextLength = 2048;
+
     public static ServiceSettings Load(Runtime runtime)
     {
-        var merged = ReadObject(runtime, runtime.Content.ReadText(AssetKey), "content/" + OverrideFileName);
-        var local = ReadObject(runtime, runtime.Data.ReadAllText(OverrideFileName), OverrideFileName);
-        foreach (var (key, value) in local.ToList())
+        var settings = new ServiceSettings();
+        const string shipped = "content/" + OverrideFileName;
+        Apply(runtime, settings, ReadObject(runtime, runtime.Content.ReadText(AssetKey), shipped), shipped);
+        Apply(runtime, settings, ReadObject(runtime, runtime.Data.ReadAllText(OverrideFileName), OverrideFileName), OverrideFileName);
+        return settings;
+    }
+
+    // Each key is checked on its own: a bad one is dropped and the value before it stays.
+    private static readonly Dictionary<string, Func<ServiceSettings, JsonNode?, bool>> Keys = new(StringComparer.Ordinal)
+    {
+        ["gameServerProduction"] = Text((s, v) => s.gameServerProduction = v),
+        ["gameServerDevelopment"] = Text((s, v) => s.gameServerDevelopment = v),
+        ["timeServiceUrl"] = Text((s, v) => s.timeServiceUrl = v),
+        ["appId"] = Text((s, v) => s.appId = v),
+        ["packageId"] = Text((s, v) => s.packageId = v),
+        ["requestTimeoutSeconds"] = Seconds((s, v) => s.requestTimeoutSeconds = v),
+        ["timeRequestTimeoutSeconds"] = Seconds((s, v) => s.timeRequestTimeoutSeconds = v),
+    };
+
+    private static void Apply(Runtime runtime, ServiceSettings settings, JsonObject values, string source)
+    {
+        foreach (var (key, value) in values)
         {
-            local.Remove(key);
-            merged[key] = value;
-        }
-        try { return Json.FromJson<ServiceSettings>(merged.ToJsonString()); }
-        catch (JsonException e)
-        {
-            runtime.Log.Error($"Service settings unreadable, using defaults: {e.Message}");
-            return new ServiceSettings();
+            if (!Keys.TryGetValue(key, out var set)) runtime.Log.Warning($"{source}: unknown setting {key} ignored");
+            else if (!set(settings, value)) runtime.Log.Error($"{source}: setting {key} ignored, its value is not usable");
         }
     }
+
+    private static Func<ServiceSettings, JsonNode?, bool> Text(Action<ServiceSettings, string> set) => (settings, node) =>
+    {
+        if (node is not JsonValue value || !value.TryGetValue<string>(out var text) || text.Length > MaxTextLength) return false;
+        set(settings, text);
+        return true;
+    };
+
+    private static Func<ServiceSettings, JsonNode?, bool> Seconds(Action<ServiceSettings, float> set) => (settings, node) =>
+    {
+        if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || !value.TryGetValue<double>(out var seconds) ||
+            !double.IsFinite(seconds) || seconds < MinTimeoutSeconds || seconds > MaxTimeoutSeconds) return false;
+        set(settings, (float)seconds);
+        return true;
+    };
 
     private static JsonObject ReadObject(Runtime runtime, string? text, string name)
     {
         if (string.IsNullOrWhiteSpace(text)) return new JsonObject();
         try
         {
-            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
+            var read = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject
                 ?? throw new JsonException("not an object");
+            // The members are read here, so a key named twice fails now and not later.
+            _ = read.Count;
+            return read;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             runtime.Log.Error($"{name} ignored: {e.Message}");
             return new JsonObject();

@@ -90,6 +90,8 @@ public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandle
 
     public void Hide() => GameObject.SetActive(false);
 
+    public void OnClose(Action action) => onDisable += action;
+
     public void Activate()
     {
         if (isActive) return;

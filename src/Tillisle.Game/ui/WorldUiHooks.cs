@@ -20,6 +20,7 @@ public static class WorldUiHooks
         ui.FlyIcon = (id, from, delay) => ItemProp.Spawn(id, from, UIPlay.Instance?.TargetFor(id), delay, false);
         ui.OpenGemShop = () => UIPlay.Instance?.OnClickAddGem();
         ui.OpenEnergyShop = () => UIPlay.Instance?.OnClickAddEnergy();
+        ui.OpenBridgeRepair = (id, animate) => UIHolder.Find<UpgradeBridgeUI>()?.Init(id, animate);
     }
 
     /// <summary>A bubble standing just above the object's collider, which counts as the bubble's own for taps.</summary>

@@ -16,4 +16,10 @@ public interface IHarvestBubble
 
     /// <summary>A tap meant for the bubble (also a tap on its object while it shows).</summary>
     void OnClick();
+
+    /// <summary>Closes the bubble at once.</summary>
+    void Hide();
+
+    /// <summary>Runs the action each time the bubble closes, however it closes.</summary>
+    void OnClose(Action action);
 }

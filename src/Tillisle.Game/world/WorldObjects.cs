@@ -6,9 +6,9 @@ using Tillisle.Game.Map;
 namespace Tillisle.Game.World;
 
 /// <summary>
-/// Puts the world objects on the island: the minerals of the layout's fixed places, and the saved loot
-/// piles the island load re-creates. Kinds that are not world objects yet (the start buildings, the
-/// bridges, the other saved kinds) go to <see cref="next"/>.
+/// Puts the world objects on the island: the minerals of the layout's fixed places, the bridges, and the
+/// saved loot piles the island load re-creates. Kinds that are not world objects yet (the start
+/// buildings, the other saved kinds) go to <see cref="next"/>.
 /// </summary>
 public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
 {
@@ -46,7 +46,7 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
         made.SetActive(true);
     }
 
-    public void PlaceBridge(IslandLayout.BridgePlace place, GameObject parent) => next.PlaceBridge(place, parent);
+    public void PlaceBridge(IslandLayout.BridgePlace place, GameObject parent) => BridgeBuilder.Build(place, parent, grid);
 
     public IEnumerable<IMapObject> SceneBuildings() => nextSaved?.SceneBuildings() ?? [];
 

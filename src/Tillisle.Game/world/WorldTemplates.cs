@@ -98,7 +98,7 @@ public static class WorldTemplates
         return o;
     }
 
-    private static GameObject Inactive(GameObject parent, string name)
+    internal static GameObject Inactive(GameObject parent, string name)
     {
         var o = new GameObject(parent.Runtime, name, parent);
         o.SetActive(false);
@@ -106,7 +106,7 @@ public static class WorldTemplates
     }
 
     /// <summary>The look stands on the middle of the footprint's diamond; its collider covers the drawing.</summary>
-    private static ObjectLook Look(GameObject owner, string art, int size)
+    internal static ObjectLook Look(GameObject owner, string art, int size)
     {
         var cell = GridCellSize();
         var avatar = new GameObject(owner.Runtime, "Avatar", owner) { LocalPosition = new Vector3(0, cell.Y / 2f * size, 0) };

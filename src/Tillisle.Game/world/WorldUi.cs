@@ -37,6 +37,9 @@ public sealed class WorldUi
     // UNBUILT: the missing-item popup; no interface fills this hook.
     public Action<string, int, Action>? ShowMissingItem;
 
+    /// <summary>Opens the bridge repair popup for a bridge id, popping it in when asked.</summary>
+    public Action<string, bool>? OpenBridgeRepair;
+
     // UNBUILT: the move bar, which comes with the buildings; no interface fills this hook or the next.
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;

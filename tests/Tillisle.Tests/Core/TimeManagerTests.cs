@@ -56,6 +56,25 @@ public class TimeManagerTests
         Assert.Equal(1, c.NewDays);
     }
 
+    [Fact]
+    public void A_failing_new_day_listener_keeps_the_day_from_none_of_the_others_and_a_removed_one_hears_nothing()
+    {
+        using var c = new TimeManagerWorld(serverTime: new DateTimeOffset(2026, 3, 10, 23, 59, 58, TimeSpan.Zero));
+        c.World.Runtime.ExpectLoggedError("A new-day listener failed");
+        var heard = new List<string>();
+        Action removed = () => heard.Add("removed");
+        TimeManager.SubscribeNewDayEvent(() => throw new InvalidOperationException("a popup of a scene that has ended"));
+        TimeManager.SubscribeNewDayEvent(removed);
+        TimeManager.SubscribeNewDayEvent(() => heard.Add("live"));
+        TimeManager.UnsubscribeNewDayEvent(removed);
+        c.StartAndAnswer();
+
+        c.World.StepSeconds(3);
+
+        Assert.Equal(["live"], heard);
+        Assert.Equal(1, c.NewDays);
+    }
+
     [Theory]
     [InlineData(240, 0)]
     [InlineData(600, 1)]
@@ -170,7 +189,6 @@ public class TimeManagerTests
         foreach (var lost in new[] { "Request timeout", "Connection timed out", "The game server is not available" })
             c.World.Runtime.ExpectLoggedError(lost);
         c.S.Server.TimeFault = ServerFault.Slow;
-        c.S.Server.SlowDelay = TimeSpan.FromSeconds(30);
         c.World.Step();
 
         if (how == Lost.ClientTimesOut) c.S.DeliverOrFail(() => c.Popup.RetryShown, "the client's time-out");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Hosts;
@@ -11,7 +10,7 @@ namespace Tillisle.Tests.Game;
 
 public class LaunchTests
 {
-    /// <summary>The whole game on a temporary data folder, stepped frame by frame; answers from the local server arrive in wall time.</summary>
+    /// <summary>The whole game on a temporary data folder, stepped frame by frame; the local server answers in process.</summary>
     private sealed class Launch : IDisposable
     {
         public readonly string Folder = Path.Combine(Path.GetTempPath(), "tillisle-launch-" + Guid.NewGuid().ToString("N"));
@@ -20,22 +19,12 @@ public class LaunchTests
         public Launch(bool autoPlay)
         {
             Host = new HeadlessHost(Folder);
-            GameBoot.Start(Host.Runtime, new GameOptions { AutoPlay = autoPlay });
+            GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay));
         }
 
         public Runtime Runtime => Host.Runtime;
 
-        public bool StepUntil(Func<bool> done, double wallSeconds = 20)
-        {
-            var clock = Stopwatch.StartNew();
-            while (!done())
-            {
-                if (clock.Elapsed.TotalSeconds > wallSeconds) return false;
-                Host.Step();
-                if (!Runtime.Dispatcher.HasPending) Thread.Sleep(1);
-            }
-            return true;
-        }
+        public bool StepUntil(Func<bool> done, double seconds = 120) => Host.StepUntil(done, (int)(seconds / Host.FrameSeconds));
 
         public void Dispose()
         {

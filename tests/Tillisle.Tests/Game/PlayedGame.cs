@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
@@ -17,37 +16,40 @@ namespace Tillisle.Tests.Game;
 
 /// <summary>
 /// The whole game on a data folder, played through its screen: clicks on buttons, trees and bubbles
-/// land where a player's would. Answers from the local server arrive in wall time.
+/// land where a player's would. The local server answers in process, on the next frame.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
-    public PlayedGame(string folder)
+    /// <param name="serverTime">What the local server answers as the time, fixed; the wall clock when none.</param>
+    public PlayedGame(string folder, DateTimeOffset? serverTime = null)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
-        GameBoot.Start(Host.Runtime, new GameOptions { AutoPlay = true });
+        GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true));
+        if (serverTime != null) ServerTime = serverTime;
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");
         Host.StepSeconds(1);
     }
 
     public string Folder { get; }
+
+    /// <summary>The local server's answer to the time; a later fetch (a resume) gets it too.</summary>
+    public DateTimeOffset? ServerTime
+    {
+        get => Server.FixedTime;
+        set => Server.FixedTime = value;
+    }
+
+    private TestGameServer Server => (TestGameServer)Tillisle.Game.Services.GameServerConnection.Of(Runtime)!.Server!;
+
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
     public Character Peter => CharacterController.Instance!.GetCharacter(CharacterName.Peter)!;
 
-    public bool StepUntil(Func<bool> done, double wallSeconds = 30)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > wallSeconds) return false;
-            Host.Step();
-            if (!Runtime.Dispatcher.HasPending) Thread.Sleep(0);
-        }
-        return true;
-    }
+    /// <summary>Steps until the condition holds, for at most this much stepped time.</summary>
+    public bool StepUntil(Func<bool> done, double seconds = 600) => Host.StepUntil(done, (int)(seconds / Host.FrameSeconds));
 
     public void Click(Vector2 screen)
     {
@@ -66,8 +68,27 @@ public sealed class PlayedGame : IDisposable
 
     public LevelupUI? LevelUp => UIHolder.Find<LevelupUI>();
 
-    /// <summary>Dialog lines, tutorial messages and the level-up popup: what only needs a tap.</summary>
-    public void ClearTalk(bool closeLevelUp = true)
+    /// <summary>Where the tutorial's hand points now (its fingertip), while it shows.</summary>
+    public Vector2? HandPoint => TutorialStepView.Instance?.HandPoints.Select(p => (Vector2?)p).FirstOrDefault();
+
+    /// <summary>
+    /// Taps where the tutorial's hand points, as a new player would, and waits for what the tap set going (the
+    /// worker's harvest) to end. False when no hand shows.
+    /// </summary>
+    public bool FollowHand()
+    {
+        if (HandPoint is not { } point) return false;
+        Click(point);
+        Host.Step();
+        if (Peter.IsHarvesting && !StepUntil(() => !Peter.IsHarvesting)) throw new InvalidOperationException("the worker never finished");
+        return true;
+    }
+
+    /// <summary>
+    /// Dialog lines, the level-up popup and the running tutorials: dialogs are read to their end, tutorials
+    /// are followed by the hand alone. With <paramref name="followTutorials"/> false only their Continue is tapped.
+    /// </summary>
+    public void ClearTalk(bool closeLevelUp = true, bool followTutorials = true)
     {
         for (var i = 0; i < 40; i++)
         {
@@ -79,7 +100,12 @@ public sealed class PlayedGame : IDisposable
                 ClickButton("LevelupContinue");
             }
             else if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
-            else if (TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
+            else if (followTutorials && TutorialController.Instance?.ActiveTutorial is { Length: > 0 })
+            {
+                // A step with nothing to tap is waiting for its time to pass.
+                if (!FollowHand()) Host.StepSeconds(0.5);
+            }
+            else if (!followTutorials && TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
             else return;
             Host.StepSeconds(0.6);
         }

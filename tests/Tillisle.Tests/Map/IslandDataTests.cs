@@ -175,4 +175,47 @@ public class IslandDataTests
         var zones = Load(1).Zones.zones.Select(z => z.zoneId).ToHashSet();
         Assert.All(ids, id => Assert.Contains(id, zones));
     }
+
+    [Theory]
+    [MemberData(nameof(Islands))]
+    public void Every_zone_opens_by_repairing_bridges_from_the_start_zone(int number)
+    {
+        var island = Load(number);
+        var zoneOf = island.ZoneOf();
+        string Read(string name) => File.ReadAllText(Path.Combine(ContentRoot, name));
+        var rows = RecordJson.ArrayFromJson<BridgeData>(Read("Config/ConfigBridges.json")).ToDictionary(r => r.id);
+        var quests = RecordJson.ArrayFromJson<QuestData>(Read($"Config/ConfigQuests_{number}.json")).Select(q => q.id).ToHashSet();
+        var materials = RecordJson.ArrayFromJson<MaterialData>(Read("Config/ConfigMaterials.json")).ToDictionary(m => m.id, m => m.gemPerOne);
+        var tools = RecordJson.ArrayFromJson<ToolData>(Read("Config/ConfigTools.json")).ToDictionary(t => t.id, t => t.gemPerOne);
+
+        // The zones each bridge joins: those of the ground cells touching its deck.
+        var ends = island.Layout.bridges.ToDictionary(b => b.id, b => b.pathCells
+            .SelectMany(c => new[] { (1, 0), (-1, 0), (0, 1), (0, -1) }.Select(d => new Vector2IntSerializable(c.x + d.Item1, c.y + d.Item2)))
+            .Where(zoneOf.ContainsKey).Select(c => zoneOf[c]).ToHashSet());
+        foreach (var bridge in island.Layout.bridges)
+        {
+            Assert.Contains(bridge.zoneId, ends[bridge.id]);
+            Assert.True(ends[bridge.id].Count >= 2, $"{bridge.id} does not join two zones");
+            Assert.True(rows.TryGetValue(bridge.id, out var row), $"{bridge.id} has no row in ConfigBridges");
+            Assert.Equal(number, row!.mapId);
+            Assert.Contains(row.unlockQuest, quests);
+            Assert.InRange(row.requirements.Count, 1, 3);
+            // Every requirement can be bought when short, so its item must have a gem price.
+            foreach (var need in row.requirements)
+            {
+                Assert.True(need.Amount > 0, $"{bridge.id} asks for {need.Amount} {need.id}");
+                var price = materials.GetValueOrDefault(need.id, tools.GetValueOrDefault(need.id));
+                Assert.True(price > 0, $"{bridge.id} asks for {need.id}, which has no gem price");
+            }
+        }
+
+        var open = new HashSet<int> { island.Layout.startZone };
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var bridge in island.Layout.bridges)
+                if (!open.Contains(bridge.zoneId) && ends[bridge.id].Overlaps(open)) grew = open.Add(bridge.zoneId) || grew;
+        }
+        Assert.Equal(island.Zones.zones.Select(z => z.zoneId).Order(), open.Order());
+    }
 }

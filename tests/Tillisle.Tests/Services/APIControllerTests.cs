@@ -94,7 +94,6 @@ public class APIControllerTests
         using var s = new ServerWorld(requestTimeout: 2f);
         foreach (var failure in new[] { "/api/giftcode/check", expected }) s.World.Runtime.ExpectLoggedError(failure);
         LoggedIn(s);
-        s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.Fault = fault;
 
         var errors = new List<string>();
@@ -103,6 +102,25 @@ public class APIControllerTests
         s.Settle();
 
         Assert.Equal([expected], errors);
+    }
+
+    [Fact]
+    public void A_time_out_runs_on_the_games_clock_and_only_one_answer_arrives()
+    {
+        using var s = new ServerWorld(requestTimeout: 5f);
+        s.World.Runtime.ExpectLoggedError("Zarvo: ");
+        LoggedIn(s);
+        s.Server.Fault = ServerFault.Slow;
+        var answers = new List<string>();
+        s.Api.RedeemGiftCode("WELCOME2026", _ => answers.Add("granted"), answers.Add);
+
+        s.World.StepSeconds(4.9);
+        Assert.Empty(answers);
+        s.World.StepSeconds(0.2);
+        Assert.Equal(["Request timeout"], answers);
+        s.Server.Fault = ServerFault.None;
+        s.World.StepSeconds(10);
+        Assert.Equal(["Request timeout"], answers);
     }
 
     [Fact]

@@ -50,6 +50,26 @@ public class CloudStartupTests
     }
 
     [Fact]
+    public void A_first_run_keeps_the_token_its_login_got_before_the_start_up_step_that_resets_the_build()
+    {
+        using var s = new ServerWorld();
+        var (cloud, _) = Start(s.World);
+        var container = new ManagerContainer();
+        container.managerGroups.Add(new ManagerGroup(s.Api));
+        new GameObject(s.World.Runtime, "ManagerContainer").AddComponent(container);
+
+        // At a real player's pace the login is answered well before the cloud start-up's 0.3 s step.
+        s.DeliverOrFail(() => s.Api.IsLoggedIn, "the login");
+        Assert.True(s.World.Runtime.Time.RealTime < 0.3);
+        var token = s.Token;
+        s.World.StepSeconds(1);
+
+        Assert.True(cloud.hasCompleteInitFirebase);
+        Assert.Equal(token, s.Token);
+        Assert.Contains(token, File.ReadAllText(Path.Combine(s.World.DataFolder, CredentialStore.FileName)));
+    }
+
+    [Fact]
     public void A_failed_dependency_check_still_loads_the_splash_once_on_shipped_values()
     {
         using var w = new TestWorld(frameSeconds: 0.05f);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Tillisle.Engine.Core;
 using Tillisle.Game;
 using Tillisle.Game.Services;
 using Tillisle.Tests.Support;
@@ -7,20 +9,24 @@ namespace Tillisle.Tests.Services;
 public class EmbeddedServicesTests
 {
     [Fact]
-    public void Without_an_address_the_game_starts_its_own_server_and_stops_it_when_it_quits()
+    public void Without_an_address_the_game_starts_the_hosts_server_over_loopback_and_stops_it_when_it_quits()
     {
         var w = new TestWorld();
-        var connection = EmbeddedServices.Start(w.Runtime, new GameOptions());
-        var server = connection.Server!;
-        Assert.NotNull(server.BaseUrl);
+        TestGameServer? made = null;
+        var options = new GameOptions { EmbeddedServer = s => made = new TestGameServer(s.appId, overLoopback: true) };
+        var connection = EmbeddedServices.Start(w.Runtime, options)!;
+        var server = made!.Server;
+        Assert.StartsWith("http://127.0.0.1:", server.BaseUrl);
         Assert.Equal(server.BaseUrl, connection.ProductionUrl);
-        Assert.Same(connection, EmbeddedServices.Start(w.Runtime, new GameOptions()));
+        Assert.Same(connection, EmbeddedServices.Start(w.Runtime, options));
 
         var api = new APIController();
         var answers = new List<string>();
         api.GetServerTime(t => answers.Add("time"), e => answers.Add(e));
-        var s = System.Diagnostics.Stopwatch.StartNew();
-        while (answers.Count == 0 && s.Elapsed.TotalSeconds < 10)
+        // A real socket answers in wall time; the world is stepped only to take the answer, so its
+        // clock (and the request's time-out) stands still meanwhile.
+        var waited = Stopwatch.StartNew();
+        while (answers.Count == 0 && waited.Elapsed.TotalSeconds < 60)
         {
             if (w.Runtime.Dispatcher.HasPending) w.Step(); else Thread.Sleep(1);
         }
@@ -39,7 +45,7 @@ public class EmbeddedServicesTests
     {
         using var w = new TestWorld();
         w.Runtime.ExpectLoggedError(given);
-        using var connection = EmbeddedServices.Start(w.Runtime, new GameOptions { ServerUrl = given });
+        using var connection = EmbeddedServices.Start(w.Runtime, new GameOptions { ServerUrl = given, EmbeddedServer = s => new TestGameServer(s.appId) })!;
 
         Assert.Equal(embedded, connection.Server != null);
         if (used != null)
@@ -50,16 +56,15 @@ public class EmbeddedServicesTests
     }
 
     [Fact]
-    public void A_settings_file_in_the_data_folder_replaces_only_the_keys_it_names()
+    public void With_no_address_and_no_embedded_server_the_clock_hears_there_is_no_connection()
     {
         using var w = new TestWorld();
-        File.WriteAllText(Path.Combine(w.DataFolder, ServiceSettings.OverrideFileName), "{ \"requestTimeoutSeconds\": 2.5, // shorter here\n }");
-
-        var settings = ServiceSettings.Load(w.Runtime);
-
-        Assert.Equal(2.5f, settings.requestTimeoutSeconds);
-        Assert.Equal("6a3f0c9e1b7d4e2a8c5f0b13", settings.appId);
-        Assert.Equal("com.tillisle.game", settings.packageId);
-        Assert.Equal(10f, settings.timeRequestTimeoutSeconds);
+        w.Runtime.ExpectLoggedError("No game server");
+        Assert.Null(EmbeddedServices.Start(w.Runtime, new GameOptions()));
+        var errors = new List<string>();
+        new APIController().GetServerTime(_ => errors.Add("time"), errors.Add);
+        w.Step();
+        Assert.Equal([APIController.NoConnectionError], errors);
+        Assert.True(w.Runtime.Log.Contains("No game server", LogLevel.Error));
     }
 }

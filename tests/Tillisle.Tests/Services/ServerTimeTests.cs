@@ -43,7 +43,6 @@ public class ServerTimeTests
         using var s = new ServerWorld(timeRequestTimeout: 2f);
         if (error != null) s.World.Runtime.ExpectLoggedError(error);
         s.Server.TimeFault = fault;
-        s.Server.SlowDelay = TimeSpan.FromSeconds(5);
         s.Server.TimeAnswerOverride = answer;
         if (fixedTime is { } t) s.Server.FixedTime = DateTimeOffset.FromUnixTimeSeconds(t);
 

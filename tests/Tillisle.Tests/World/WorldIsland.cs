@@ -10,7 +10,7 @@ using Tillisle.Tests.Support;
 namespace Tillisle.Tests.World;
 
 /// <summary>
-/// Island 1 opened headless from the shipped layout and mineral table, with the world objects installed and
+/// Island 1 opened headless from the shipped layout, mineral, bridge and energy-pack tables, with the world objects installed and
 /// the interface hooks recorded: toasts, cost bubbles, dialogs, flying icons. A relaunch opens the same
 /// data folder again, as the next start of the game would.
 /// </summary>
@@ -18,7 +18,8 @@ public sealed class WorldIsland : IDisposable
 {
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
     private static readonly string[] Files =
-        ["MAPCONFIG_1.json", "MAP_1.json", "force_cloud_zone.json", "Islands/island_1.json", "Config/ConfigResources.json"];
+        ["MAPCONFIG_1.json", "MAP_1.json", "force_cloud_zone.json", "Islands/island_1.json", "Config/ConfigResources.json",
+         "Config/ConfigBridges.json", "Config/ConfigEnergyPacks.json"];
 
     public WorldIsland(string? dataFolder = null, Action<WorldUi>? hooks = null)
     {
@@ -166,6 +167,16 @@ public sealed class FakeBubble : IHarvestBubble
     public bool Unlocked { get; private set; }
     public CountObject? Cost { get; private set; }
     public int Shown { get; private set; }
+
+    private Action? closed;
+
+    public void Hide()
+    {
+        IsShowing = false;
+        closed?.Invoke();
+    }
+
+    public void OnClose(Action action) => closed += action;
 
     public void Show(bool isUnlock, CountObject cost, int unlockLevel)
     {

@@ -2,7 +2,7 @@ using Tillisle.Engine.Graphics;
 
 namespace Tillisle.Game.Core.Art;
 
-/// <summary>Icons of the counters and special items: energy, gems, experience, coins, the gift and the video ad.</summary>
+/// <summary>Icons of the counters and special items: energy, gems, experience, coins, the gift, the video ad and the done tick.</summary>
 public static class CurrencyIcons
 {
     public static IEnumerable<ArtPiece> Pieces()
@@ -13,6 +13,16 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("coin", Coin);
         yield return ArtPiece.Item("gift", Gift);
         yield return ArtPiece.Item("ad", Ad);
+        yield return ArtPiece.Item("tick", Tick);
+    }
+
+    /// <summary>A green disc with a white check: a requirement handed in.</summary>
+    private static void Tick(ArtCanvas c)
+    {
+        var disc = c.Circle(50, 50, 40);
+        c.Draw(disc, Paint.Sphere(Palette.Button, 0.2f), Palette.Button);
+        c.Fill(c.Stroke(28, 52, 44, 68, 7), Color.White);
+        c.Fill(c.Stroke(44, 68, 74, 34, 7), Color.White);
     }
 
     /// <summary>A lightning bolt centred on (x, y), <paramref name="size"/> units tall.</summary>

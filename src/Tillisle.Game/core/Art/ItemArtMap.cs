@@ -16,6 +16,7 @@ public sealed class ItemArtMap
     [
         ("ss_", "gift"),
         ("os_", "boat"),
+        ("br_", "bridge"),
         ("m_", "crate"),
         ("t_", "bag"),
         ("p_", "sprout"),
