@@ -53,5 +53,5 @@ Console.WriteLine($"| island 1, idle{(msaa ? ", 4x multisampling" : "")} | {idle
 Console.WriteLine($"| island 1, the worker harvesting{(msaa ? ", 4x multisampling" : "")} | {harvesting:F2} | {1000 / harvesting:F0} | {harvesting / bare:F2}x |");
 Console.WriteLine();
 Console.WriteLine($"One idle frame: {stats.Sprites} sprites ({stats.Culled} off the screen skipped) covering {stats.SpritePixels / 1e6:F2} million pixels, " +
-    $"{stats.Shapes} shapes, {stats.Texts} texts, {stats.TextureChanges} changes of texture, {stats.Pictures} kept pictures ({stats.Redrawn} drawn afresh).");
+    $"{stats.Shapes} shapes, {stats.Texts} texts, {stats.TextureChanges} changes of texture, {stats.Pictures} kept pictures ({stats.Redrawn} drawn afresh) laid over {stats.PicturePixels / 1e6:F2} million pixels.");
 

@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     private uint lastTexture;
 
     /// <summary>What the last frame asked of the GPU (the window benchmark prints it).</summary>
-    public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn);
+    public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn, double PicturePixels);
 
     public Stats LastFrame { get; private set; }
     private Stats current;
@@ -32,6 +32,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     private void Shape(uint texture)
     {
+        CoversAll();
         current = current with { Shapes = current.Shapes + 1 };
         Uses(texture);
     }
@@ -99,6 +100,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             return;
         }
         var (gpu, x, y) = atlas.Find(sprite.Texture);
+        Covers(left, top, w, h);
         current = current with { Sprites = current.Sprites + 1, SpritePixels = current.SpritePixels + w * h };
         Uses(gpu.Id);
         var src = new Rectangle(x + r.X, y + r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
@@ -194,6 +196,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void Text(string text, Vector2 position, float size, EngineColor color)
     {
+        CoversAll();
         current = current with { Texts = current.Texts + 1 };
         Uses(font.Texture.Id);
         Raylib.DrawTextEx(font, text, position, size, size / 16f, C(color));
@@ -226,72 +229,133 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         }
     }
 
-    private readonly Dictionary<object, (RenderTexture2D Target, int Version)> pictures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>A kept picture, and which squares of the screen anything was drawn on.</summary>
+    private sealed class Picture
+    {
+        public RenderTexture2D Target;
+        public int Version;
+        public bool[] Covered = [];
+        public bool All;
+    }
+
+    private const int Square = 64;
+    private readonly Dictionary<object, Picture> pictures = new(ReferenceEqualityComparer.Instance);
+    private Picture? recording;
 
     // GL blend factors and equation.
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    /// <summary>While a picture is drawn: the squares a sprite lands on; anything else covers them all.</summary>
+    private void Covers(float left, float top, float width, float height)
+    {
+        if (recording is not { All: false } p) return;
+        var columns = (Raylib.GetScreenWidth() + Square - 1) / Square;
+        var rows = p.Covered.Length / Math.Max(1, columns);
+        int x0 = Math.Max(0, (int)MathF.Floor(left / Square)), x1 = Math.Min(columns - 1, (int)MathF.Floor((left + width) / Square));
+        int y0 = Math.Max(0, (int)MathF.Floor(top / Square)), y1 = Math.Min(rows - 1, (int)MathF.Floor((top + height) / Square));
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++) p.Covered[y * columns + x] = true;
+    }
+
+    private void CoversAll()
+    {
+        if (recording != null) recording.All = true;
+    }
+
     /// <summary>
     /// Keeps the picture in a texture the size of the screen. It is drawn with the colours multiplied by their
-    /// cover (and the cover itself added up properly), then laid over the frame in one quad: the same result
-    /// as drawing its pieces one after another over the frame.
+    /// cover (and the cover itself added up properly), then laid over the frame square by square where
+    /// anything was drawn: the same result as drawing its pieces one after another over the frame.
     /// </summary>
     public void Cached(object key, int version, Action<IDrawSurface> draw, bool opaque = false)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (clips.Count > 0 || w <= 0 || h <= 0)
+        if (clips.Count > 0 || recording != null || w <= 0 || h <= 0)
         {
             draw(this);
             return;
         }
-        var have = pictures.TryGetValue(key, out var picture);
-        if (have && (picture.Target.Texture.Width != w || picture.Target.Texture.Height != h))
+        if (pictures.TryGetValue(key, out var picture) && (picture.Target.Texture.Width != w || picture.Target.Texture.Height != h))
         {
             Raylib.UnloadRenderTexture(picture.Target);
-            have = false;
+            pictures.Remove(key);
+            picture = null;
         }
-        if (!have)
+        if (picture == null)
         {
-            picture = (Raylib.LoadRenderTexture(w, h), version + 1);
+            picture = new Picture { Target = Raylib.LoadRenderTexture(w, h), Version = version + 1 };
             Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
+            pictures[key] = picture;
         }
+        int columns = (w + Square - 1) / Square, rows = (h + Square - 1) / Square;
+        double laid;
         if (picture.Version != version)
         {
+            if (picture.Covered.Length != columns * rows) picture.Covered = new bool[columns * rows];
+            else Array.Clear(picture.Covered);
+            picture.All = opaque;
             Raylib.BeginTextureMode(picture.Target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             lastTexture = 0;
-            draw(this);
+            recording = picture;
+            try { draw(this); }
+            finally { recording = null; }
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
             picture.Version = version;
             current = current with { Redrawn = current.Redrawn + 1 };
         }
-        pictures[key] = picture;
-        // Render textures are stored upside down.
-        var whole = new Rectangle(0, 0, w, -h);
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            Raylib.DrawTextureRec(picture.Target.Texture, whole, Vector2.Zero, Raylib_cs.Color.White);
+            laid = LayDown(picture, columns, rows, w, h);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
         else
         {
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            Raylib.DrawTextureRec(picture.Target.Texture, whole, Vector2.Zero, Raylib_cs.Color.White);
+            laid = LayDown(picture, columns, rows, w, h);
             Raylib.EndBlendMode();
         }
-        current = current with { Pictures = current.Pictures + 1 };
+        current = current with { Pictures = current.Pictures + 1, PicturePixels = current.PicturePixels + laid };
         lastTexture = 0;
+    }
+
+    // Runs of covered squares along each row, each one quad; render textures are stored upside down.
+    private double LayDown(Picture picture, int columns, int rows, int w, int h)
+    {
+        if (picture.All)
+        {
+            Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+            return (double)w * h;
+        }
+        double pixels = 0;
+        for (var row = 0; row < rows; row++)
+        {
+            var top = row * Square;
+            var height = Math.Min(Square, h - top);
+            for (var x = 0; x < columns;)
+            {
+                if (!picture.Covered[row * columns + x]) { x++; continue; }
+                var start = x;
+                while (x < columns && picture.Covered[row * columns + x]) x++;
+                var left = start * Square;
+                var width = Math.Min(x * Square, w) - left;
+                Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(left, h - top - height, width, -height),
+                    new Vector2(left, top), Raylib_cs.Color.White);
+                pixels += (double)width * height;
+            }
+        }
+        return pixels;
     }
 
     public void Dispose()
     {
-        foreach (var (target, _) in pictures.Values) Raylib.UnloadRenderTexture(target);
+        foreach (var picture in pictures.Values) Raylib.UnloadRenderTexture(picture.Target);
         pictures.Clear();
         atlas.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
@@ -300,6 +364,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)
     {
         var gpu = atlas.Own(texture);
+        CoversAll();
         Uses(gpu.Id);
         // Mode before texture: beginning a new mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
