@@ -212,6 +212,8 @@ public sealed class Runtime
         // Stop its work now; the teardown callbacks run at the end of the frame.
         StopRoutinesBelow(o);
         o.MarkDead();
+        // Gone at once for layouts too, not only at the end of the frame.
+        LayoutChanged();
         toDestroy.Add(o);
     }
 
