@@ -41,12 +41,18 @@ public class EnergyPackTests
             }
             game.ClearTalk();
             var data = game.Data;
+            // Under the fog the pack's price tag, which is drawn above the fog, stays hidden.
+            var pack = game.Runtime.FindObjectsOfType<MineralBomb>().Single();
+            Assert.NotNull(CloudManager.Instance!.GetCloudAtPosition(pack.area.position));
+            Assert.False(pack.priceTag!.ActiveInHierarchy);
+
             // The east zone, where the pack stands, is opened by its bridge.
             data.GetBridgeState("br_1_1")!.upgradeCompleted = [0, 1];
             UIHolder.Instance!.GetPopup<UpgradeBridgeUI>()!.Init("br_1_1", false);
             game.Host.StepSeconds(1);
+            Assert.Null(CloudManager.Instance!.GetCloudAtPosition(pack.area.position));
+            Assert.True(pack.priceTag.ActiveInHierarchy);
 
-            var pack = game.Runtime.FindObjectsOfType<MineralBomb>().Single();
             Assert.True(data.Level >= pack.Data!.unlockLevel);
             Pan(pack.GameObject.Position);
             game.Host.Step();
@@ -65,6 +71,8 @@ public class EnergyPackTests
             Assert.Empty(pack.mineralsToExplode);
             Assert.All(wereMarked, m => Assert.Equal(Tillisle.Engine.Graphics.Color.White, m.avatar!.Color));
 
+            // The shortfall opened the gem shop; closing it comes back to the island.
+            Assert.True(game.CloseGemShop());
             data.AddItem(Constants.ID.GEM_ID, 10);
             if (!game.Runtime.FindObjectsOfType<HarvestMineralUI>().Any(b => b.IsShowing)) game.Click(onScreen);
 
