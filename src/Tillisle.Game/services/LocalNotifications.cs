@@ -58,11 +58,14 @@ public sealed class LocalNotifications : IFrameSystem
 
     public void Tick(Runtime _)
     {
+        // Every frame looks; no lambda here, whose captured clock would be allocated on each call.
         if (pending.Count == 0) return;
         var now = LocalNow();
-        foreach (var due in pending.Where(n => n.deliveryTime <= now).ToList())
+        for (var i = pending.Count - 1; i >= 0; i--)
         {
-            pending.Remove(due);
+            var due = pending[i];
+            if (due.deliveryTime > now) continue;
+            pending.RemoveAt(i);
             runtime.Log.Info($"Notification {due.data}: {due.title} - {due.body}");
             try { Show?.Invoke(due.title, due.body); }
             catch (Exception e) { runtime.Log.Warning($"The desktop notification could not be shown: {e.Message}"); }

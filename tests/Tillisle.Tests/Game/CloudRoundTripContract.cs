@@ -39,19 +39,9 @@ public abstract class CloudRoundTripContract : IDisposable
         return folder;
     }
 
-    private PlayedGame Launch(string folder) => new(folder, TestGameServer.Options(store, overLoopback: true));
+    private PlayedGame Launch(string folder) => new(folder, TestGameServer.Options(store, overLoopback: true), overLoopback: true);
 
-    /// <summary>Steps frame by frame, giving the loopback answers a moment between frames.</summary>
-    private static bool StepUntilAnswered(PlayedGame game, Func<bool> done)
-    {
-        for (var i = 0; i < 5000; i++)
-        {
-            if (done()) return true;
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-        return done();
-    }
+    private static bool StepUntilAnswered(PlayedGame game, Func<bool> done) => game.StepUntilAnswered(done);
 
     private static void SignInWithGoogle(PlayedGame game, string account, string password)
     {
@@ -157,6 +147,7 @@ internal static class GameDataExtensions
     public static int Gem(this GameData record) => ChooseDataPanel.CloudGems(record);
 }
 
+[Collection(LoopbackCollection.Name)]
 public sealed class SqliteCloudRoundTripTests() : CloudRoundTripContract(CloudStores.Open(null, Directory.CreateTempSubdirectory("tillisle-rt-").FullName));
 
 [Collection(PostgresCollection.Name)]

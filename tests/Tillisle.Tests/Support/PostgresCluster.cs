@@ -94,8 +94,16 @@ public sealed class PostgresCluster : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+/// <summary>The tests against the cluster; they run on their own, so a loaded machine does not starve their sockets.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class PostgresCollection : ICollectionFixture<PostgresCluster>
 {
     public const string Name = "PostgreSQL";
+}
+
+/// <summary>Whole games against the back end over loopback, run on their own for the same reason.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LoopbackCollection
+{
+    public const string Name = "Loopback";
 }
