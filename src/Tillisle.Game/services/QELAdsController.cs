@@ -134,8 +134,8 @@ public sealed class QELAdsController : Component, IAdsInterface
     public bool IsAdsAvaiable(AdsElement element) => GetAdsPath(element) is { } path && File.Exists(path);
 
     /// <summary>
-    /// Downloads one creative, checked before it is kept: within the size limit, a PNG, and of dimensions
-    /// the game shows. Written whole or not at all, so a broken download never becomes offerable.
+    /// Downloads one creative, checked before it is kept: within the size limit, a whole PNG, and of
+    /// dimensions the game shows. Written whole or not at all, so a broken download never becomes offerable.
     /// </summary>
     public async Task CacheElement(AdsElement element, string baseUrl, GameServerConnection connection)
     {
@@ -165,7 +165,8 @@ public sealed class QELAdsController : Component, IAdsInterface
                 : answer.Error);
             return;
         }
-        if (!PngReader.TryReadSize(answer.Body, Limits, out _, out _, out var why))
+        // Decoded once here, so a damaged picture is never kept, let alone shown.
+        if (!PngReader.TryDecode(answer.Body, Limits, out _, out var why))
         {
             Runtime.Log.Error($"Creative refused: {why}: {element.name}");
             return;
