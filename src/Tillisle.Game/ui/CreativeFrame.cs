@@ -27,6 +27,7 @@ public sealed class CreativeFrame
     public required Label CountDownText { get; init; }
     public required Image CountDownCircle { get; init; }
     public required GameObject CountDown { get; init; }
+    public required GameObject Timeline { get; init; }
     public required GameObject CloseBtn { get; init; }
 
     public static CreativeFrame Build(Runtime runtime, string name, bool landscape, Action onClickAds, Action onClickClose)
@@ -59,12 +60,20 @@ public sealed class CreativeFrame
         badge.HitTarget = false;
         var ring = Ui.Panel(badge, "Ring", Palette.Energy, new Vector2(64, 64), 32);
         ring.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 64));
-        ring.FillMethod = FillMethod.Radial;
         ring.HitTarget = false;
-        var hole = Ui.Panel(badge, "Hole", new Color(20, 24, 32, 255), new Vector2(50, 50), 25);
-        hole.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(50, 50));
+        var hole = Ui.Panel(badge, "Hole", new Color(20, 24, 32, 255), new Vector2(54, 54), 27);
+        hole.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(54, 54));
         hole.HitTarget = false;
         var number = Ui.Label(hole, "Number", "", 28, Color.White);
+
+        // The time left runs out along the film's bottom edge: a part-filled round ring would draw as a square pie.
+        var timeline = Ui.Panel(film, "Timeline", new Color(0, 0, 0, 90), new Vector2(size.X - 2 * Margin, 8), 4);
+        timeline.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(size.X - 2 * Margin, 8), new Vector2(0, Margin / 2));
+        timeline.HitTarget = false;
+        var left = Ui.Image(timeline, "Left", Palette.Energy);
+        left.RectTransform.Stretch();
+        left.CornerRadius = 4;
+        left.HitTarget = false;
 
         var close = Ui.Button(canvas, "AdClose", "X", onClickClose, Palette.Refusal, new Vector2(64, 64));
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-60, -60));
@@ -73,8 +82,8 @@ public sealed class CreativeFrame
 
         return new CreativeFrame
         {
-            Canvas = canvas, Picture = picture, Film = film.RectTransform, CountDownText = number, CountDownCircle = ring,
-            CountDown = badge.GameObject, CloseBtn = close.GameObject,
+            Canvas = canvas, Picture = picture, Film = film.RectTransform, CountDownText = number, CountDownCircle = left,
+            CountDown = badge.GameObject, Timeline = timeline.GameObject, CloseBtn = close.GameObject,
         };
     }
 

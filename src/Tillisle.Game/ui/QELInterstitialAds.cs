@@ -65,6 +65,7 @@ public sealed class QELInterstitialAds : Component
             eslapseTime += 1;
         }
         frame.CountDown.SetActive(false);
+        frame.Timeline.SetActive(false);
         frame.CloseBtn.SetActive(true);
     }
 

@@ -93,6 +93,7 @@ public sealed class QELVideoAds : Component
             eslapseTime += 1;
         }
         frame.CountDown.SetActive(false);
+        frame.Timeline.SetActive(false);
         frame.CloseBtn.SetActive(true);
         installBtn?.SetActive(true);
     }

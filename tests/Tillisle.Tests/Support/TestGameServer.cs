@@ -46,8 +46,8 @@ public sealed class TestGameServer : IEmbeddedGameServer
     }
 
     /// <summary>Game options whose embedded server is a fresh in-process test server.</summary>
-    public static GameOptions Options(bool autoPlay = true) =>
-        new() { AutoPlay = autoPlay, EmbeddedServer = settings => new TestGameServer(settings.appId) };
+    public static GameOptions Options(bool autoPlay = true, string? campaignFolder = null) =>
+        new() { AutoPlay = autoPlay, EmbeddedServer = settings => new TestGameServer(settings.appId, campaignFolder: campaignFolder) };
 
     public LocalGameServer Server { get; }
     public ServerClock Clock { get; } = new();

@@ -28,7 +28,9 @@ public static class PromoArt
         for (var i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
-            var scale = Math.Min(width, height) * 0.55f / Math.Max(piece.Box.Width, piece.Box.Height) * (i == 0 ? 1f : 0.7f);
+            // The middle piece is the star of the picture; the others stand smaller beside it.
+            var main = i == pieces.Count / 2;
+            var scale = Math.Min(width, height) * 0.55f / Math.Max(piece.Box.Width, piece.Box.Height) * (main ? 1f : 0.7f);
             var art = ArtRender.Render(piece, scale);
             var slot = pieces.Count == 1 ? 0.5f : 0.2f + 0.6f * i / (pieces.Count - 1);
             var left = (int)(width * slot - art.Width / 2f);
