@@ -26,7 +26,7 @@ if (commandLine.Headless)
 }
 
 const int width = 1280, height = 720;
-WindowHost.Open(width, height);
+WindowHost.Open(width, height, commandLine.Multisampling, commandLine.Uncapped);
 var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = width, ScreenHeight = height });
 using var signals = new QuitSignals(runtime);
 // The host first: it gives the runtime its audio device before the game starts any sound.
