@@ -6,13 +6,14 @@ using Tillisle.Game;
 var commandLine = CommandLine.Parse(args);
 foreach (var unknown in commandLine.Unknown) Console.Error.WriteLine($"Unknown option ignored: {unknown}");
 
+var dataDir = commandLine.ResolveDataDir();
 var options = new GameOptions
 {
     AutoPlay = commandLine.AutoPlay,
     ServerUrl = commandLine.ServerUrl,
-    EmbeddedServer = settings => new EmbeddedGameServer(settings),
+    // The server's own folder beside the game's files: the game reads creatives only as it downloads them.
+    EmbeddedServer = settings => new EmbeddedGameServer(settings, Path.Combine(dataDir, "campaign_server")),
 };
-var dataDir = commandLine.ResolveDataDir();
 
 if (commandLine.Headless)
 {
