@@ -1,3 +1,4 @@
+using Tillisle.Game.Core.Art;
 using Tillisle.Game.Services;
 using Tillisle.Server;
 using Tillisle.Server.Store;
@@ -6,12 +7,13 @@ namespace Tillisle.Desktop;
 
 /// <summary>
 /// The game's back end as the game's embedded server, over loopback: its cloud database is the SQLite
-/// file in the data folder, or the PostgreSQL database named by TILLISLE_POSTGRES.
+/// file in the data folder, or the PostgreSQL database named by TILLISLE_POSTGRES; the sample
+/// cross-promotion campaigns in <paramref name="campaignFolder"/>.
 /// </summary>
-internal sealed class EmbeddedGameServer(ServiceSettings settings, string dataDir) : IEmbeddedGameServer
+internal sealed class EmbeddedGameServer(ServiceSettings settings, string dataDir, string campaignFolder) : IEmbeddedGameServer
 {
-    private readonly LocalGameServer server = new(settings.appId, store: OpenStore(dataDir), ownsStore: true,
-        content: ContentLabels.FromContentFolder(Path.Combine(AppContext.BaseDirectory, "content")));
+    private readonly LocalGameServer server = new(settings.appId, campaignFolder: SampleCampaigns.Write(campaignFolder),
+        store: OpenStore(dataDir), ownsStore: true, content: ContentLabels.FromContentFolder(Path.Combine(AppContext.BaseDirectory, "content")));
 
     /// <summary>The game still runs without its cloud database; the cloud paths then answer 503.</summary>
     private static ICloudStore? OpenStore(string dataDir)

@@ -11,7 +11,8 @@ var options = new GameOptions
 {
     AutoPlay = commandLine.AutoPlay,
     ServerUrl = commandLine.ServerUrl,
-    EmbeddedServer = settings => new EmbeddedGameServer(settings, dataDir),
+    // The server's own folder beside the game's files: the game reads creatives only as it downloads them.
+    EmbeddedServer = settings => new EmbeddedGameServer(settings, dataDir, Path.Combine(dataDir, "campaign_server")),
     ShowNotification = DesktopNotifier.ShowIfAvailable,
 };
 

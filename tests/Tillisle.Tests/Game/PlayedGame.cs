@@ -21,7 +21,9 @@ namespace Tillisle.Tests.Game;
 public sealed class PlayedGame : IDisposable
 {
     /// <param name="serverTime">What the local server answers as the time, fixed; the wall clock when none.</param>
-    public PlayedGame(string folder, DateTimeOffset? serverTime = null) : this(folder, TestGameServer.Options(autoPlay: true), serverTime) { }
+    /// <param name="campaignFolder">The cross-promotion campaigns the local server offers; none when null.</param>
+    public PlayedGame(string folder, DateTimeOffset? serverTime = null, string? campaignFolder = null)
+        : this(folder, TestGameServer.Options(autoPlay: true, campaignFolder), serverTime) { }
 
     /// <param name="overLoopback">The server answers over a real socket: frames leave it a moment between them.</param>
     public PlayedGame(string folder, GameOptions options, DateTimeOffset? serverTime = null, bool overLoopback = false)
