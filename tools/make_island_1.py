@@ -47,13 +47,14 @@ FIXED_PACKS = [("r_009", (29, 14))]
 ORDER_SOURCES = [("os_0", (10, 11), 3, "q1_06")]
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
+# Obstacles the player clears: (building id, size, zone), put on the first free place of their zone
+# after everything else, so the rest of the layout does not move.
+OBSTACLES = [("b_20", (2, 2), START_ZONE), ("b_21", (3, 3), 1)]
 ZONE_MINIMUM = {
     START_ZONE: {"tree": 5, "bush": 2, "rock": 3},
     1: {"ore": 1},
     4: {"ore": 2, "rock": 1},
 }
-# Obstacles the player clears (rubble): building id, cell, size; in sight of the worker, not behind a building.
-OBSTACLES = [("b_20", (13, 13), (2, 2)), ("b_21", (27, 18), (3, 3))]
 OBJECT_KINDS = [("tree", (1, 1), 0.2), ("bush", (1, 1), 0.06), ("rock", (2, 2), 0.04), ("ore", (2, 2), 0.03)]
 
 
@@ -144,14 +145,11 @@ def main():
 
     # Fixed objects: buildings of the start zone, then trees, bushes, rocks and ore on free ground.
     taken = set(road_set) | set(centres.values())
-    behind_buildings = set()
     objects = []
-    for building_id, origin, size in FIXED_BUILDINGS + OBSTACLES:
+    for building_id, origin, size in FIXED_BUILDINGS:
         area = [(origin[0] + i, origin[1] + j) for i in range(size[0]) for j in range(size[1])]
-        assert all(a in land and a not in taken and zone_of[a] == zone_of[origin] for a in area), building_id
+        assert all(a in land and zone_of[a] == START_ZONE for a in area), building_id
         taken |= set(area)
-        # A mineral right behind a building (higher on the screen) would hide under its picture.
-        behind_buildings |= {(origin[0] + i, origin[1] + j) for i in range(size[0] + 2) for j in range(size[1] + 2)}
         objects.append({"kind": "building", "id": building_id, "cell": cell(origin), "size": cell(size)})
     for pack_id, c in FIXED_PACKS:
         assert c in land and c not in taken, pack_id
@@ -165,14 +163,12 @@ def main():
             # Only what stands lower on the screen than the end (a smaller x + y) is drawn in front of it.
             span = range(-BRIDGE_CLEARING, BRIDGE_CLEARING + 1)
             taken |= {(ex + i, ey + j) for i in span for j in span if i + j <= 0}
-    # Keep the start zone's centre clear so the first steps are easy to read.
+    # Keep a clear ring around the start zone's centre so the first steps are easy to read.
     sx, sy = centres[START_ZONE]
-    taken |= {(sx + i, sy + j) for i in range(-1, 2) for j in range(-1, 2)}
+    taken |= {(sx + i, sy + j) for i in range(-2, 3) for j in range(-2, 3)}
     def try_place(x, y, kind, size, keep_ring=True):
         area = [(x + i, y + j) for i in range(size[0]) for j in range(size[1])]
         if any(a not in land or a in taken or zone_of[a] != zone_of[(x, y)] for a in area):
-            return False
-        if kind != "building" and any(a in behind_buildings for a in area):
             return False
         # Leave a free cell around every object so paths stay open (the second pass keeps one side free).
         ring = [(x + i, y + j) for i in range(-1, size[0] + 1) for j in range(-1, size[1] + 1)]
@@ -204,6 +200,18 @@ def main():
                 try_place(x, y, kind, size) or try_place(x, y, kind, size, keep_ring=False)
             assert count() >= minimum.get(kind, 0), ("zone", zone_id, "too small for", kind)
 
+    for building_id, size, zone in OBSTACLES:
+        placed = False
+        cells = sorted(c for c in land if zone_of[c] == zone)
+        for keep_ring in (True, False):
+            for (x, y) in cells:
+                if try_place(x, y, "building", size, keep_ring):
+                    objects[-1]["id"] = building_id
+                    placed = True
+                    break
+            if placed:
+                break
+        assert placed, ("no room for", building_id)
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):

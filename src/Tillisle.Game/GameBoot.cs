@@ -27,7 +27,6 @@ public static class GameBoot
         Progression.LevelupUI.RegisterTemplate(runtime);
         UI.InventoryUI.RegisterTemplate(runtime);
         UI.SettingPanel.RegisterTemplate(runtime);
-        UI.UpgradeBridgeUI.RegisterTemplate(runtime);
         UI.PlantingUI.RegisterTemplate(runtime);
         UI.HarvestCropUI.RegisterTemplate(runtime);
         UI.MoveObjectUI.RegisterTemplate(runtime);
@@ -37,9 +36,12 @@ public static class GameBoot
         UI.EatingUI.RegisterTemplate(runtime);
         UI.ResourceMissingMultiple.RegisterTemplate(runtime);
         UI.ResourceMissingSingle.RegisterTemplate(runtime);
+        UI.UpgradeBridgeUI.RegisterTemplate(runtime);
         Progression.DailyQuestPanel.RegisterTemplate(runtime);
         Progression.TradeBoatUI.RegisterTemplate(runtime);
         UI.MonetizationUi.RegisterTemplates(runtime);
+        UI.LoginPanel.RegisterTemplate(runtime);
+        UI.ChooseDataPanel.RegisterTemplate(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
@@ -47,9 +49,11 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey,
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey,
+            Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey,
             UI.PlantingUI.TemplateKey, UI.HarvestCropUI.TemplateKey, UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
-            UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey, .. UI.MonetizationUi.PopupKeys]);
+            UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey,
+            UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey, .. UI.MonetizationUi.PopupKeys]);
         UI.MonetizationUi.Build(runtime, hud);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();

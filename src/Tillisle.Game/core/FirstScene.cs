@@ -17,6 +17,17 @@ public static class FirstScene
 
         // The cloud service and the scene controller exist before the container initialises its groups.
         new GameObject(runtime, "FirebaseServiceController").AddComponent<FirebaseServiceController>();
+        // The sign-in providers sign a returning player in again silently as they wake.
+        var accounts = new GameObject(runtime, "Accounts");
+        runtime.Scenes.DontDestroyOnLoad(accounts);
+        UI.AccountTransactionController.Create(runtime);
+        UI.SignInDialog.Create(runtime);
+        accounts.AddComponent<FacebookController>();
+        accounts.AddComponent<GoogleSignInController>();
+        accounts.AddComponent<AppleSignInController>();
+        accounts.AddComponent<AddressableController>();
+        accounts.AddComponent<PushNotificationController>();
+        accounts.AddComponent<AdjustController>();
         new GameObject(runtime, "SceneController").AddComponent<SceneController>();
         new GameObject(runtime, "TimeManager").AddComponent<TimeManager>();
         BuildAds(runtime);
@@ -51,6 +62,7 @@ public static class FirstScene
         runtime.Scenes.DontDestroyOnLoad(facade);
         var ads = facade.AddComponent<AdsController>();
         new GameObject(runtime, "IronSourceAdsController", facade).AddComponent<IronSourceAdsController>();
+        new GameObject(runtime, "QELAdsController", facade).AddComponent<QELAdsController>();
         var consent = new GameObject(runtime, "ATTController");
         runtime.Scenes.DontDestroyOnLoad(consent);
         consent.AddComponent<ATTController>();

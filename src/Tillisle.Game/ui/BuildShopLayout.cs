@@ -16,6 +16,7 @@ public static class BuildShopLayout
     public static readonly Vector2 SheetSize = new(1180, 330);
     public static readonly Vector2 PageSize = new(1140, 268);
     private static readonly Vector2 TabSize = new(96, 72);
+    private const float Margin = 20;
 
     private static readonly (string name, string key, string iconId)[] Tabs =
     [
@@ -30,11 +31,20 @@ public static class BuildShopLayout
     {
         var root = Ui.Rect(parent, "BuildingUI").Stretch();
         var shop = root.AddComponent<BuildingUI>();
-        var sheet = Ui.Rect(root, "All", SheetSize + new Vector2(8, 120));
-        sheet.Place(new Vector2(0.5f, 0), SheetSize + new Vector2(8, 120), Vector2.Zero, new Vector2(0.5f, 0));
+        // The sheet runs the width of the screen (up to its design width), so a narrow window keeps both ends.
+        var sheet = Ui.Rect(root, "All");
+        sheet.AnchorMin = new Vector2(0, 0);
+        sheet.AnchorMax = new Vector2(1, 0);
+        sheet.Pivot = new Vector2(0.5f, 0);
+        sheet.SizeDelta = new Vector2(-2 * Margin, SheetSize.Y + 120);
+        sheet.AnchoredPosition = Vector2.Zero;
+        sheet.AddComponent<WidthLimit>().maxWidth = SheetSize.X + 8;
         shop.all = sheet;
         shop.hiddenY = -(SheetSize.Y + 130);
-        var face = Panels.Framed(sheet, "Sheet", SheetSize, new Vector2(0.5f, 0), new Vector2(0, 8));
+        var border = Ui.Panel(sheet, "Sheet", Palette.PanelBorder, SheetSize + new Vector2(8, 8), 24);
+        border.RectTransform.Stretch(0, 8, 0, 112);
+        var face = Ui.Panel(border, "Inner", Palette.Panel, SheetSize, 20);
+        face.RectTransform.Stretch(4, 4, 4, 4);
 
         var close = Ui.Button(face, "Close", "X", shop.Close, Palette.Refusal, new Vector2(56, 56));
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-14, 44));
@@ -45,7 +55,7 @@ public static class BuildShopLayout
         {
             var (name, key, iconId) = Tabs[i];
             var index = i;
-            var (layout, button, icon) = TabButton(sheet, name, iconId, new Vector2(-SheetSize.X / 2 + 70 + i * (TabSize.X + 14), SheetSize.Y + 8 + TabSize.Y / 2 - 6), () => shop.Tab(index));
+            var (layout, button, icon) = TabButton(sheet, name, iconId, new Vector2(22 + i * (TabSize.X + 14), SheetSize.Y + 8 - 6), () => shop.Tab(index));
             var header = Ui.Label(face, name + "Header", "<b>" + GameUtils.GetTranslateText(key) + "</b>", 30, Palette.Text, Alignment.Right);
             header.RectTransform.Place(new Vector2(1, 1), new Vector2(300, 40), new Vector2(-84, -4));
             header.HitTarget = false;
@@ -58,7 +68,7 @@ public static class BuildShopLayout
     private static (GameObject layout, Button button, GameObject icon) TabButton(RectTransform sheet, string name, string iconId, Vector2 position, Action onClick)
     {
         var holder = Ui.Rect(sheet, name + "Place", TabSize);
-        holder.Place(new Vector2(0.5f, 0), TabSize, position);
+        holder.Place(new Vector2(0, 0), TabSize, position);
         var button = Ui.Button(holder, name, "", onClick, Palette.PanelBorder, TabSize);
         button.RectTransform.Stretch();
         button.AddComponent<ButtonAudioClick>();
@@ -72,7 +82,7 @@ public static class BuildShopLayout
     private static GameObject Page(Image face, int index)
     {
         var list = Ui.ScrollList(face, "Page" + index, PageSize, ListLayout.Horizontal, 14);
-        list.RectTransform.Place(new Vector2(0.5f, 0.5f), PageSize, new Vector2(0, -14));
+        list.RectTransform.Stretch(16, 16, 16, 44);
         if (list.Content!.GetComponent<HorizontalLayoutGroup>() is { } row) row.Padding = Padding.All(6);
         var holder = list.Content;
         Component page = index switch

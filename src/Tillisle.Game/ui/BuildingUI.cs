@@ -18,6 +18,7 @@ public sealed class BuildingUI : Component, IPopup
     public const int TabBuildings = 0, TabAnimals = 1, TabEnergyPacks = 2, TabDecorations = 3, TabStored = 4;
     public const float SlideSeconds = 0.1f;
     public const float SmallTabScale = 0.74f;
+    private static readonly Tillisle.Engine.Graphics.Color InactiveTab = Tillisle.Engine.Graphics.Color.FromHex("E6CFA4");
 
     public RectTransform? all;
     public BuildingUIGroup[] uiGroups = [];
@@ -56,7 +57,6 @@ public sealed class BuildingUI : Component, IPopup
         }
         Tab(shown, force: true);
         MoveObjectUI.Instance?.No();
-        TouchInputHelper.Instance?.SubscribeTouchBlocker(GameObject);
     }
 
     public void Tab(int index) => Tab(index, force: false);
@@ -74,6 +74,7 @@ public sealed class BuildingUI : Component, IPopup
             var s = on ? 1f : SmallTabScale;
             g.icon.LocalScale = new Vector3(s, s, 1);
             g.header.SetActive(on);
+            if (g.button.GetComponent<Image>() is { } face) face.Color = on ? Palette.PanelBorder : InactiveTab;
         }
     }
 
@@ -81,13 +82,34 @@ public sealed class BuildingUI : Component, IPopup
 
     private void Deactivate()
     {
-        TouchInputHelper.Instance?.UnsubscribeTouchBlocker(GameObject);
+        OnPointerExit();
         GameObject.SetActive(false);
     }
 
-    public void OnPointerEnter() => TouchInputHelper.Instance?.SubscribeTouchBlocker(GameObject);
+    // While the pointer is over the sheet, dragging scrolls the cards and leaves the island still.
+    protected override void Update()
+    {
+        var over = all != null && all.ContainsScreenPoint(Runtime.Input.Position);
+        if (over == blocking) return;
+        if (over) OnPointerEnter();
+        else OnPointerExit();
+    }
 
-    public void OnPointerExit() => TouchInputHelper.Instance?.UnsubscribeTouchBlocker(GameObject);
+    protected override void OnDisable() => OnPointerExit();
+
+    private bool blocking;
+
+    public void OnPointerEnter()
+    {
+        blocking = true;
+        TouchInputHelper.Instance?.SubscribeTouchBlocker(GameObject);
+    }
+
+    public void OnPointerExit()
+    {
+        blocking = false;
+        TouchInputHelper.Instance?.UnsubscribeTouchBlocker(GameObject);
+    }
 
     public static void RegisterTemplate(Runtime runtime)
     {

@@ -36,19 +36,14 @@ public sealed partial class CraftingUI
         centre.RectTransform.Stretch(0, SheetBottom + SheetSize.Y + 8, 0, BarTop + BarSize.Y + 8);
         ui.center = centre.GameObject;
 
-        var sheet = Panels.Framed(root, "Popup", SheetSize, new Vector2(0.5f, 0), new Vector2(0, SheetBottom));
-        sheet.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0);
+        var sheet = ItemCards.BottomSheet(root, SheetSize, SheetBottom);
         ui.popup = sheet.GameObject.Parent;
         ui.textTitle = Ui.Label(sheet, "Title", "", 30, Palette.Text, Alignment.Left);
         ui.textTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(420, 44), new Vector2(24, -8), new Vector2(0, 1));
         var close = Ui.Button(sheet, "Close", "X", () => ui.Close(), Palette.Refusal, new Vector2(52, 52));
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(52, 52), new Vector2(-10, -10), new Vector2(1, 1));
         close.AddComponent<ButtonAudioClick>();
-        var upgrade = Panels.Primary(sheet, "Upgrade", "<b>" + GameUtils.GetTranslateText("Upgrade") + "</b>", () => ui.OnClickUpgrade(),
-            new Vector2(1, 1), new Vector2(150, 46), new Vector2(-72, -10));
-        upgrade.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 1);
-        upgrade.AddComponent<ButtonAudioClick>();
-        ui.btnUpgrade = Panels.Holder(upgrade);
+        ui.btnUpgrade = UpgradeButton.Create(sheet, new Vector2(1, 1), new Vector2(-72, -6));
 
         for (var i = 0; i < CardCount; i++) ui.toolElements.Add(Card(sheet, i));
         ui.toolDetail = Details(sheet);
@@ -179,12 +174,5 @@ public sealed partial class CraftingUI
         return slot;
     }
 
-    public void OnClickUpgrade()
-    {
-        var id = idBuilding;
-        Close();
-        World.WorldUi.Current.OpenUpgrade?.Invoke(id, false);
-    }
-
-    private void UpgradeButtonInit() => btnUpgrade?.SetActive(World.WorldUi.Current.OpenUpgrade != null);
+    private void UpgradeButtonInit() => btnUpgrade?.Init(idBuilding, Close);
 }

@@ -29,7 +29,7 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
     public Image? toolDrag;
     public ToolDetails? toolDetail;
     public List<ToolUI> toolElements = new();
-    public GameObject? btnUpgrade;
+    public UpgradeButton? btnUpgrade;
     public GameObject? slotCraftingHolder;
     public GameObject? center, slotCraftZone;
     public string finishGemClip = GameSounds.Coin;
@@ -144,11 +144,8 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
         }
         toolDrag.GameObject.SetActive(false);
         ShowDropFeedback(null);
-        if (slot.All(s => s.ToolState != null))
-        {
-            WorldUi.Current.Toast("Queue full");
-            return;
-        }
+        // A full queue turned the bar red while dragging; the drop itself is ignored.
+        if (slot.All(s => s.ToolState != null)) return;
         if (IsOverDropArea()) ConfirmCrafting();
     }
 
@@ -222,7 +219,7 @@ public sealed partial class CraftingUI : Component, IPopup, IMessageHandle
         if (entry.id == FirstCraftTool && data.GetAchievement(AchievementType.StartCrafting, FirstCraftTool).count <= 1)
             entry.timeStampCreate -= (Config?.GetToolData(FirstCraftTool)?.craftTime ?? 0) * 60;
         var workshop = MapManager.Instance?.GetBuildingById(idBuilding) as CraftingBuilding;
-        this.GetManager<AudioManager>()?.PlaySfx(workshop?.craftingClip ?? GameSounds.Mine);
+        this.GetManager<AudioManager>()?.PlaySfx(workshop?.craftingClip ?? GameSounds.Craft);
         data.SortCraftToolByBuildingId(idBuilding);
         Bus?.SendMessage(new Message(OrvMessageType.OnAlterCrafting));
         toolDrag?.GameObject.SetActive(false);

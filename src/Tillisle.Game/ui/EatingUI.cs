@@ -34,9 +34,10 @@ public sealed class EatingUI : Component, IPopup
     public GameObject? slotFoodHolder;
     public List<SlotEating> slots = new();
     public Label? textEnergyTotal, textFoodDetailName, textEnergyDetail;
-    public GameObject? detailPanel, slotZone, btnEat, btnUpgrade;
+    public GameObject? detailPanel, slotZone, btnEat;
+    public UpgradeButton? btnUpgrade;
     public Image? dropHighlight;
-    public string eatingClip = GameSounds.Collect;
+    public string eatingClip = GameSounds.Eat;
     public GameObject? passiveTutObject;
     public List<string> foodIds = new();
     public string currentFoodDrag = "";
@@ -66,7 +67,7 @@ public sealed class EatingUI : Component, IPopup
             else foodElements[i].GameObject.SetActive(false);
         }
         RecomputeTotal();
-        btnUpgrade?.SetActive(WorldUi.Current.OpenUpgrade != null);
+        btnUpgrade?.Init(idBuilding, Close);
         if (slotFoodHolder != null)
         {
             var bar = RectTransform.Of(slotFoodHolder);
@@ -228,12 +229,6 @@ public sealed class EatingUI : Component, IPopup
         passiveTutObject = null;
     }
 
-    public void OnClickUpgrade()
-    {
-        Close();
-        WorldUi.Current.OpenUpgrade?.Invoke(Constants.ID.TABLE_ID, false);
-    }
-
     public static void RegisterTemplate(Runtime runtime)
     {
         if (!runtime.Content.HasTemplate(TemplateKey)) runtime.Content.RegisterTemplate(TemplateKey, Build);
@@ -245,19 +240,14 @@ public sealed class EatingUI : Component, IPopup
         var ui = root.AddComponent<EatingUI>();
         // Taps above the sheet fall on the popup, not on the island behind it.
         Ui.Image(root, "Shade", Color.Transparent).RectTransform.Stretch();
-        var sheet = Panels.Framed(root, "Popup", SheetSize, new Vector2(0.5f, 0), new Vector2(0, SheetBottom));
-        sheet.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0);
+        var sheet = ItemCards.BottomSheet(root, SheetSize, SheetBottom);
         ui.popup = sheet.GameObject.Parent;
         var title = Ui.Label(sheet, "Title", "<b>" + GameUtils.GetTranslateText("name_b_10") + "</b>", 30, Palette.Text, Alignment.Left);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(420, 44), new Vector2(24, -8), new Vector2(0, 1));
         var close = Ui.Button(sheet, "Close", "X", () => ui.Close(), Palette.Refusal, new Vector2(52, 52));
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(52, 52), new Vector2(-10, -10), new Vector2(1, 1));
         close.AddComponent<ButtonAudioClick>();
-        var upgrade = Panels.Primary(sheet, "Upgrade", "<b>" + GameUtils.GetTranslateText("Upgrade") + "</b>", () => ui.OnClickUpgrade(),
-            new Vector2(1, 1), new Vector2(150, 46), new Vector2(-72, -10));
-        upgrade.GameObject.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(1, 1);
-        upgrade.AddComponent<ButtonAudioClick>();
-        ui.btnUpgrade = Panels.Holder(upgrade);
+        ui.btnUpgrade = UpgradeButton.Create(sheet, new Vector2(1, 1), new Vector2(-72, -6));
 
         var cards = new List<FoodElement>();
         for (var i = 0; i < 4; i++)

@@ -71,7 +71,7 @@ public sealed class HarvestTool : Component, IPointerHandler
         if (ToolState is not { } entry || TimeManager.UnixTimeNow < TimeComplete) return;
         var camera = Camera.Main;
         var from = camera.IsAlive() ? camera!.WorldToScreen(GameObject.Position) : Vector2.Zero;
-        if (!ToolCollect.TryCollect(entry, from)) return;
+        if (!ToolCollect.TryCollect(entry, from, harvestClip)) return;
         // The entry is gone from the queue now: unbind at once, so a second tap in this frame pays nothing.
         Hide();
         var data = this.GetManager<DataController>();
@@ -124,7 +124,7 @@ public sealed class HarvestTool : Component, IPointerHandler
         bubble.iconComplete.PreserveAspect = true;
         var tick = Ui.Panel(complete, "Tick", Color.White, new Vector2(28, 28), 14);
         tick.RectTransform.Place(new Vector2(1, 0), new Vector2(28, 28), new Vector2(-4, 4), new Vector2(1, 0));
-        var mark = Ui.Label(tick, "Mark", "<b>✓</b>", 20, Palette.Primary);
+        var mark = Ui.Label(tick, "Mark", "<b>+1</b>", 16, Palette.Primary);
         mark.RectTransform.Stretch();
         bubble.panelComplete = complete.GameObject;
 

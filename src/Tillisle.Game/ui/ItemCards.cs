@@ -99,6 +99,23 @@ public static class ItemCards
         return (gem.GameObject, price);
     }
 
+    /// <summary>
+    /// A framed sheet along the bottom of the screen, as wide as its design up to the window's width, so a
+    /// narrow window keeps both its ends. Returns the inner panel; its frame is the part that scales.
+    /// </summary>
+    public static Image BottomSheet(RectTransform root, Vector2 size, float bottom)
+    {
+        var inner = Panels.Framed(root, "Popup", size, new Vector2(0.5f, 0), new Vector2(0, bottom));
+        var frame = inner.GameObject.Parent!.GetComponent<RectTransform>()!;
+        frame.AnchorMin = new Vector2(0, 0);
+        frame.AnchorMax = new Vector2(1, 0);
+        frame.Pivot = new Vector2(0.5f, 0);
+        frame.SizeDelta = new Vector2(-40, size.Y + 8);
+        frame.AnchoredPosition = new Vector2(0, bottom);
+        frame.AddComponent<WidthLimit>().maxWidth = size.X + 8;
+        return inner;
+    }
+
     private static void NoHits(Image root)
     {
         foreach (var g in root.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true))

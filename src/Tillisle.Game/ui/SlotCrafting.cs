@@ -152,7 +152,7 @@ public sealed class SlotCrafting : Component, IPointerClickHandler
     {
         if (!IsReadyShown || ToolState is not { } entry) return;
         var from = RectTransform.Of(GameObject).ScreenRect.Center;
-        if (!ToolCollect.TryCollect(entry, from, () => UIHolder.Instance?.GetPopup<CraftingUI>()?.Close())) return;
+        if (!ToolCollect.TryCollect(entry, from, harvestClip, () => UIHolder.Instance?.GetPopup<CraftingUI>()?.Close())) return;
         icon?.GameObject.SetActive(false);
         readyIcon?.SetActive(false);
         ToolState = null;

@@ -16,6 +16,7 @@ public sealed class TabEnergy : Component
     public GameObject? freeEnergyBtn;
     public Label? textFreeEnergy;
     public readonly List<EnergyElement> elements = new();
+    public readonly List<BombElement> bombs = new();
     private bool created;
 
     private DataController? Data => this.GetManager<DataController>();
@@ -37,6 +38,9 @@ public sealed class TabEnergy : Component
         if (config == null || elementHolder == null) return;
         foreach (var pack in config.GameConfig.energyPacks)
             elements.Add(EnergyElement.Create(elementHolder, pack.id));
+        // The packs that also come as bombs to place on the island.
+        foreach (var pack in config.GameConfig.energyPacks.Where(p => PlacementSpawner.HasTemplate(Runtime, p.id)))
+            bombs.Add(BombElement.Create(elementHolder, pack.id));
     }
 
     public void OnClickFreeEnergy()

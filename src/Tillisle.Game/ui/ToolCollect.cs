@@ -13,8 +13,9 @@ public static class ToolCollect
 {
     /// <summary>Whether the item was collected; a refusal has shown its toast and leaves the entry done.</summary>
     /// <param name="fromScreen">Where the icon starts, in screen pixels.</param>
+    /// <param name="clip">The collect sound of the slot or bubble.</param>
     /// <param name="beforeCameraMove">Run before the camera goes to a full dining table (the slot closes its popup).</param>
-    public static bool TryCollect(ToolState entry, Vector2 fromScreen, Action? beforeCameraMove = null)
+    public static bool TryCollect(ToolState entry, Vector2 fromScreen, string clip, Action? beforeCameraMove = null)
     {
         var data = ManagerContainer.Instance?.GetManager<DataController>();
         var config = ManagerContainer.Instance?.GetManager<ConfigController>();
@@ -38,7 +39,7 @@ public static class ToolCollect
         // A food flies toward the table on the island; anything else into the bag.
         var target = food ? UIPlay.Instance?.bag : UIPlay.Instance?.TargetFor(entry.id);
         ItemProp.SpawnAtScreen(entry.id, fromScreen, target, 0, true);
-        ManagerContainer.Instance?.GetManager<AudioManager>()?.PlaySfx(GameSounds.Collect);
+        ManagerContainer.Instance?.GetManager<AudioManager>()?.PlaySfx(clip);
         data.HarvestTool(entry);
         data.AddExp(row.toExp);
         return true;

@@ -35,6 +35,7 @@ public static class WorldUiHooks
         ui.OpenUpgrade = (id, animate) => UIHolder.Find<UpgradeHouseUI>()?.Init(id, animate);
         ui.IsUpgradeShowing = () => UpgradeHouseUI.Instance?.IsShowing == true;
         ui.OpenStorage = () => UIPlay.Instance?.OnClickStorageIcon();
+        ui.ShowInterstitial = source => Services.AdsController.Instance?.ShowInterstitial(() => Services.FirebaseServiceController.Instance?.LogAdsFullShow(source));
         ui.ShowMissingItem = (id, amount, then) => UIHolder.Find<ResourceMissingSingle>()?.Show(id, amount, then);
         ui.ShowMissingItems = (items, then) => UIHolder.Find<ResourceMissingMultiple>()?.Init(items, then, null, null);
     }

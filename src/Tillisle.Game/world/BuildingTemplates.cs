@@ -52,14 +52,14 @@ public static class BuildingTemplates
         building.arrowFindHolder = arrow;
         for (var level = 0; level < kind.Skins.Count; level++)
             building.levelSkins.Add(Skin(avatar, "Skin" + level, kind.Skins[level], kind.Work));
-        // The collider covers the drawing of the largest skin, so every level takes taps and holds alike.
-        var box = kind.Skins.Select(s => Core.Art.ArtBook.Find(s)?.Box).Where(b => b != null).Select(b => b!.Value)
-            .DefaultIfEmpty(new RectF(-48, -64, 96, 80)).MaxBy(b => b.Width * b.Height);
-        const float unit = 1f / 64f;
+        // The collider covers the footprint and the walls, not the roof: what stands just behind a
+        // building shows above its walls and takes its own taps there.
+        var halfHeight = cell.Y / 2f * (w + h) / 2f;
+        var wallTop = 0.55f * Math.Max(w, h) * cell.X / 2f;
         o.AddComponent(new BoxCollider2D
         {
-            Size = new Vector2(box.Width * unit * 0.85f, -box.Y * unit * 0.9f),
-            Offset = new Vector2(middle.X, middle.Y - box.Y * unit * 0.45f),
+            Size = new Vector2((w + h) / 2f * cell.X * 0.85f, halfHeight + wallTop),
+            Offset = new Vector2(middle.X, middle.Y + (wallTop - halfHeight) / 2f),
         });
         o.AddComponent(building);
         kind.Extra?.Invoke(o, building);

@@ -19,7 +19,7 @@ public sealed class CraftingBuilding : BuildingObject
     public const int TutorialOnBuilt = 1;
     public const float PanelZoom = 5f;
 
-    public string craftingClip = GameSounds.Mine;
+    public string craftingClip = GameSounds.Craft;
     public List<HarvestTool> listHarvest = new();
     public GameObject? canvas;
     public string clickClip = GameSounds.Tap;

@@ -22,7 +22,7 @@ public abstract class EnergyCollectBuilding : BuildingObject
     public BuildingCountdownPanel? energyCountDownPanel;
     public GameObject? buttonCollectEnergy;
     public string clickClip = GameSounds.Tap;
-    public string waitingClip = GameSounds.Tap;
+    public string waitingClip = GameSounds.Tick;
     public string collectClip = GameSounds.Collect;
     public string finishGemClip = GameSounds.Coin;
 

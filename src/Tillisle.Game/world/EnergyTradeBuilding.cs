@@ -1,3 +1,4 @@
+using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Grid;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
@@ -23,6 +24,7 @@ public sealed class EnergyTradeBuilding : EnergyCollectBuilding
         SubscribeObstacle();
         SubscribeOccupiedTiles();
         if (currentSkin == null) ActivateSkin(levelSkins.Count - 1);
+        ShowOpen();
         StartWait();
     }
 
@@ -37,6 +39,7 @@ public sealed class EnergyTradeBuilding : EnergyCollectBuilding
     {
         var game = Game!;
         record.level = 0;
+        ShowOpen();
         // Rows are read at level 1 or above, so this is always the first level's pay.
         var amount = CurrentData?.energy ?? 0;
         game.Coin += amount;
@@ -46,6 +49,14 @@ public sealed class EnergyTradeBuilding : EnergyCollectBuilding
         game.GetAchievement(AchievementType.BuildHouse, id).count = 0;
         return amount;
     }
+
+    /// <summary>A stall waiting to be built again stands greyed, its goods packed away.</summary>
+    private void ShowOpen()
+    {
+        if (currentSkin?.GetComponent<BuildingLook>() is { } look) look.Color = Level >= 1 ? Color.White : Closed;
+    }
+
+    private static readonly Color Closed = new(185, 185, 185);
 
     public override void LevelUp()
     {

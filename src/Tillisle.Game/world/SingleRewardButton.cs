@@ -8,9 +8,9 @@ namespace Tillisle.Game.World;
 
 /// <summary>
 /// The collect bubble over a one-off reward building: a cream disc with a brown rim and the reward's icon,
-/// bobbing a little. A tap on it reaches the building (its collider has no handler of its own).
+/// bobbing a little. A tap on it reaches the building before anything else under the finger.
 /// </summary>
-public sealed class SingleRewardButton : Renderer
+public sealed class SingleRewardButton : Renderer, Map.IHarvestCostBubble
 {
     public const float Radius = 0.32f;
     public string itemId = "";

@@ -26,6 +26,7 @@ public class AnimalTests
 
     private static Animal BuyHen(PlayedGame game)
     {
+        game.LookAtOpenGround();
         game.Data.Level = 2;
         game.ClickButton("Build");
         game.Host.StepSeconds(0.5);

@@ -36,6 +36,14 @@ public static class BuildingPlay
         game.ClearTalk();
     }
 
+    /// <summary>Closes the build shop with its X when a find button opened it (a building quest points at its card).</summary>
+    public static void CloseShop(this PlayedGame game)
+    {
+        if (UIHolder.Instance?.GetPopup<BuildingUI>() is not { IsOpen: true } shop) return;
+        game.ClickRect(RectTransform.Of(shop.GameObject.FindChild("Close") ?? shop.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").GameObject));
+        game.Host.StepSeconds(0.2);
+    }
+
     public static BuildingUI Shop => UIHolder.Instance!.GetPopup<BuildingUI>()!;
     public static MoveObjectUI Bar => UIHolder.Instance!.GetPopup<MoveObjectUI>()!;
     public static UpgradeHouseUI Upgrade => UIHolder.Instance!.GetPopup<UpgradeHouseUI>()!;
@@ -71,6 +79,7 @@ public static class BuildingPlay
         var page = Shop.GameObject.GetComponentInChildren<TabBuilding>()!;
         var card = RectTransform.Of(page.elements[id].GameObject);
         var view = page.GetComponent<ScrollView>()!.RectTransform;
+        var cameraAt = Camera.Main!.GameObject.Position;
         // Cards beyond the sheet's edge come into view by dragging the row sideways.
         for (var i = 0; i < 10 && card.ScreenRect.XMax > view.ScreenRect.XMax; i++)
         {
@@ -85,6 +94,7 @@ public static class BuildingPlay
             game.Host.PointerUp(from - new Vector2(300, 0));
             game.Host.StepSeconds(0.5);
         }
+        if (Camera.Main!.GameObject.Position != cameraAt) throw new InvalidOperationException("dragging the cards moved the island");
         game.ClickRect(card);
         if (!game.StepUntil(() => BuildingManager.Instance!.CurrentObject is BuildingObject b && b.id == id && Bar.IsShown))
             throw new InvalidOperationException($"{id} never came up for placement");

@@ -94,10 +94,7 @@ public class BuildingTests
             foreach (var confirm in new[] { false, true })
             {
                 var from = well.OriginPos;
-                // A free place four cells off, in an open zone (the Yes would refuse a locked one).
-                var target = new[] { new Vector2Int(4, 0), new Vector2Int(-4, 0), new Vector2Int(0, 4), new Vector2Int(0, -4) }
-                    .Select(d => IsometricPathFinding.Instance!.FindEmptyPosition(from + d, well.area.size, 6, out var cell) ? cell : (Vector2Int?)null)
-                    .First(c => c is { } cell && new GridBound(cell, well.area.size).AllPositionsWithin.All(MapManager.Instance!.IsZoneUnlock))!.Value;
+                Assert.True(IsometricPathFinding.Instance!.FindEmptyPosition(from + new Vector2Int(4, 0), well.area.size, 6, out var target));
                 var press = game.ScreenOf(well);
                 game.Host.PointerDown(press);
                 game.Host.StepSeconds(1.2);
@@ -203,7 +200,8 @@ public class BuildingTests
             game.Shot("04-monument");
             var gems = game.Data.Gem;
             game.Click(Camera.Main!.WorldToScreen(monument.buttonCollect.Position));
-            game.Click(Camera.Main.WorldToScreen(monument.buttonCollect.Position));
+            // The button is gone at once; a second call pays nothing.
+            Assert.False(monument.buttonCollect.ActiveSelf);
             monument.OnClickHarvest();
             game.Host.StepSeconds(1);
             game.Click(game.ScreenOf(monument));
@@ -212,7 +210,7 @@ public class BuildingTests
             Assert.False(monument.buttonCollect.ActiveSelf);
             Assert.NotEqual(0, game.Data.GetBuildingState(PlainBuildings.MonumentId).timeStampCollect);
             Assert.Equal(1, game.Data.GetAchievement(AchievementType.MiningResource, PlainBuildings.MonumentId).count);
-            Assert.False(BuildingPlay.Upgrade.IsShowing);
+            Assert.True(!BuildingPlay.Upgrade.IsShowing, $"the upgrade popup of {BuildingPlay.Upgrade.house?.id} opened");
         }
         finally { Delete(folder); }
     }
@@ -235,6 +233,14 @@ public class BuildingTests
             game.Host.StepSeconds(0.7);
             Assert.True(BuildingPlay.Upgrade.IsShowing);
             Assert.Same(store, BuildingPlay.Upgrade.house);
+            // The upgrade popup's activate button opens the storage itself.
+            Assert.True(game.ClickButton("Activate"));
+            game.Host.StepSeconds(0.8);
+            Assert.False(BuildingPlay.Upgrade.IsShowing);
+            var storage = UIHolder.Instance!.GetPopup<InventoryUI>()!;
+            Assert.True(storage.GameObject.ActiveInHierarchy);
+            storage.Close();
+            game.Host.StepSeconds(0.6);
             game.BuildNextLevel(store);
             Assert.Equal(2, store.Level);
             Assert.True(game.Data.GetInventoryQuantity().Item2 > capacity);
@@ -269,51 +275,102 @@ public class BuildingTests
             game.Host.StepSeconds(0.5);
             Assert.Null(BuildingManager.Instance!.CurrentObject);
             Assert.Equal("Opens at level 2", UIHolder.Instance!.GetPopup<Notify>()!.Text);
-            BuildingPlay.Shop.Close();
+
+            // Open at level 2; a quick second tap brings no second well.
+            game.Data.Level = 2;
+            BuildingPlay.Shop.Show(BuildingUI.TabBuildings);
             game.Host.StepSeconds(0.5);
+            Assert.False(card.IsLocked);
+            card.OnClick();
+            card.OnClick();
+            game.Host.StepSeconds(1.5);
+            Assert.Single(game.Runtime.FindObjectsOfType<NonFunctionalBuilding>(), b => b.id == PlainBuildings.WellId);
+            game.ClickButton("No");
+            game.Host.StepSeconds(0.6);
+            Assert.DoesNotContain(game.Runtime.FindObjectsOfType<NonFunctionalBuilding>(), b => b.id == PlainBuildings.WellId && b.Alive);
+            Assert.Equal(-1, game.Data.GetBuildingLevel(PlainBuildings.WellId));
+            game.Data.Level = 1;
 
             var store = game.Building<StorageBuilding>(Constants.ID.STORAGE_HOUSE_ID);
-            var row = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!.GetBuildingData(store.id, 2)!;
-            var need = row.requirements[0];
+            var config = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<ConfigController>()!;
+            var row = config.GetBuildingData(store.id, 2)!;
             game.Data.Level = row.unlockLevel;
-            game.SetItem(need.id, need.Amount - 3);
-            var cost = Tillisle.Game.Core.ManagerContainer.Instance.GetManager<ConfigController>()!.GetItemCost(need.id);
-            var price = (int)MathF.Ceiling(cost * 3);
-            Assert.True(price > 0);
-
-            foreach (var gems in new[] { price - 1, price })
+            // Each row lacks 3 of its item: the first is bought with exactly its price, the second with one gem too few.
+            foreach (var need in row.requirements) game.Data.AddItem(need.id, need.Amount - 3 - game.Data.GetItem(need.id));
+            for (var index = 0; index < 2; index++)
             {
+                var need = row.requirements[index];
+                var price = (int)MathF.Ceiling(config.GetItemCost(need.id) * 3);
+                Assert.True(price > 0);
+                var gems = index == 0 ? price : price - 1;
                 game.Data.Gem = gems;
                 game.Click(game.ScreenOf(store));
                 game.Host.StepSeconds(0.7);
                 var upgrade = BuildingPlay.Upgrade;
                 Assert.True(upgrade.IsShowing);
-                var first = upgrade.elements[0];
-                Assert.Equal("<b>" + price + "</b>", first.textGem!.Text);
-                game.ClickRect(RectTransform.Of(Tillisle.Game.Core.Panels.Holder(first.btnUseGem!)));
+                var line = upgrade.elements[index];
+                Assert.Equal("<b>" + price + "</b>", line.textGem!.Text);
+                game.ClickRect(RectTransform.Of(Tillisle.Game.Core.Panels.Holder(line.btnUseGem!)));
                 game.Host.StepSeconds(0.7);
-                if (gems < price)
+                if (gems == price)
+                {
+                    Assert.Equal(0, game.Data.Gem);
+                    Assert.Equal(0, game.Data.GetItem(need.id));
+                    Assert.True(line.IsCompleted);
+                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
+                    // A second tap on the delivered row buys nothing more.
+                    line.OnClickUseGem();
+                    line.OnClickUse();
+                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
+                    Assert.Equal(1, store.Level);
+                    upgrade.OnClickClose();
+                    game.Host.StepSeconds(0.7);
+                }
+                else
                 {
                     // Too few gems: the popup closes for the gem route and nothing is taken.
                     Assert.False(upgrade.IsShowing);
                     Assert.Equal(gems, game.Data.Gem);
                     Assert.Equal(need.Amount - 3, game.Data.GetItem(need.id));
-                    // The gem shop it sends to is closed again.
-                    game.CloseGemShop();
-                }
-                else
-                {
-                    Assert.Equal(0, game.Data.Gem);
-                    Assert.Equal(0, game.Data.GetItem(need.id));
-                    Assert.True(first.IsCompleted);
                     Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
-                    // A second tap on the delivered row buys nothing more.
-                    first.OnClickUseGem();
-                    first.OnClickUse();
-                    Assert.Equal([0], game.Data.GetBuildingState(store.id).upgradeCompleted);
-                    Assert.Equal(1, store.Level);
                 }
             }
+        }
+        finally { Delete(folder); }
+    }
+
+    [Fact]
+    public void The_energy_page_sells_energy_at_once_and_brings_a_bomb_for_placement_paid_only_on_yes()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+            game.Data.Gem = 40;
+            BuildingPlay.Shop.Show(BuildingUI.TabEnergyPacks);
+            game.Host.StepSeconds(0.5);
+            var page = BuildingPlay.Shop.GameObject.GetComponentInChildren<TabEnergy>()!;
+            var pack = page.elements[0];
+            var energy = game.Data.Energy;
+            game.ClickRect(RectTransform.Of(pack.GameObject));
+            game.Host.StepSeconds(0.3);
+            Assert.Equal(40 - pack.Pack!.gem, game.Data.Gem);
+            Assert.Equal(energy + pack.Pack.energy, game.Data.Energy);
+            Assert.True(BuildingPlay.Shop.IsOpen);
+
+            var gems = game.Data.Gem;
+            var bombCard = Assert.IsType<BombElement>(page.bombs[0]);
+            game.ClickRect(RectTransform.Of(bombCard.GameObject));
+            game.Host.StepSeconds(0.8);
+            var bomb = Assert.IsType<Bomb>(BuildingManager.Instance!.CurrentObject);
+            Assert.True(bomb.isBought);
+            Assert.True(BuildingPlay.Bar.IsShown);
+            Assert.Equal(gems, game.Data.Gem);
+            game.ClickButton("No");
+            game.Host.StepSeconds(0.8);
+            Assert.False(bomb.Alive);
+            Assert.Equal(gems, game.Data.Gem);
         }
         finally { Delete(folder); }
     }

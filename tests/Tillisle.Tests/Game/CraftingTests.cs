@@ -14,6 +14,8 @@ public class CraftingTests
         {
             using var game = new PlayedGame(folder.Path);
             game.ClearTalk();
+            // The bag as a fixture: only what the test puts in (the opening tutorials leave logs behind).
+            foreach (var id in new[] { "m_01", "m_02", "m_03" }) game.Data.RemoveItem(id, game.Data.GetItem(id));
             var workshop = game.Place<CraftingBuilding>("b_04");
             game.SetItem("m_01", 20);
             game.SetItem("m_02", 10);
@@ -23,6 +25,14 @@ public class CraftingTests
             var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
             Assert.True(crafting.IsOpen);
             var axe = crafting.toolElements.First(c => c.ID == "t_01");
+            // The first level makes the axe and the hammer; the pickaxe waits for the second.
+            Assert.Equal(["t_01", "t_03"], crafting.toolElements.Where(c => c.GameObject.ActiveSelf).Select(c => c.ID));
+            // The hammer opens at player level 2: its grey card shows its details but does not drag.
+            var hammer = crafting.toolElements.First(c => c.ID == "t_03");
+            Assert.True(hammer.grayMat);
+            game.Drag(hammer.GameObject, crafting.slotCraftZone!);
+            Assert.Empty(game.Data.GetCraftingToolsByBuildingId("b_04"));
+            Assert.True(crafting.toolDetail!.GameObject.ActiveSelf);
 
             game.Drag(axe.GameObject, crafting.slotCraftZone!);
             var queue = game.Data.GetCraftingToolsByBuildingId("b_04");
@@ -52,6 +62,37 @@ public class CraftingTests
             Assert.Equal(axes + 1, game.Data.GetItem("t_01"));
             Assert.Equal(2, game.Data.GetCraftingToolsByBuildingId("b_04").Count);
         }
+    }
+}
+
+public class CraftingCollectTests
+{
+    [Fact]
+    public void A_food_for_a_full_table_stays_done_in_its_slot_and_the_camera_goes_to_the_table()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        game.Data.Level = 3;
+        var table = game.Place<EatingBuilding>("b_10");
+        var oven = game.Place<CraftingBuilding>("b_09");
+        game.Data.AddItem("t_05", game.Data.MaxFood);
+        game.Data.AddItem("m_06", 2);
+        var entry = game.Data.CraftTool("t_05");
+        game.Data.ForceCompleteTool(entry);
+        game.Tap(oven);
+        game.Host.StepSeconds(0.8);
+        var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
+        var done = crafting.slot.First(s => s.IsReadyShown);
+
+        game.Click(BuildingPlay.Centre(done.GameObject));
+        Assert.Equal(game.Data.MaxFood, game.Data.GetItem("t_05"));
+        Assert.Same(entry, Assert.Single(game.Data.GetCraftingToolsByBuildingId("b_09")));
+        Assert.Equal(Tillisle.Game.Core.GameUtils.GetTranslateText("Dining table is full"), UIHolder.Instance.GetPopup<Notify>()!.conten!.Text);
+        game.Host.StepSeconds(1.2);
+        Assert.False(crafting.IsOpen);
+        var camera = Tillisle.Engine.Graphics.Camera.Main!.GameObject.Position;
+        Assert.InRange(System.Numerics.Vector2.Distance(new(camera.X, camera.Y), new(table.GameObject.Position.X, table.GameObject.Position.Y + 1)), 0, 0.2f);
     }
 }
 
@@ -86,6 +127,25 @@ public class CraftingArrowTests
         game.Data.AddExp(10_000);
         game.Host.StepSeconds(0.6);
         Assert.False(crafting.IsOpen);
+    }
+
+    [Fact]
+    public void The_popups_upgrade_button_hands_over_to_the_buildings_upgrade_popup()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        var workshop = game.Place<CraftingBuilding>("b_04");
+        game.GiveNextLevelItems(workshop);
+        game.Tap(workshop);
+        game.Host.StepSeconds(0.8);
+        var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
+        Assert.True(crafting.btnUpgrade!.button!.Interactable);
+
+        Assert.True(game.ClickButton("Upgrade"));
+        game.Host.StepSeconds(0.8);
+        Assert.False(crafting.IsOpen);
+        Assert.True(BuildingPlay.Upgrade.IsShowing);
     }
 }
 

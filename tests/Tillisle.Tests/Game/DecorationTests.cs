@@ -24,6 +24,7 @@ public class DecorationTests
     /// <summary>Takes the flower bed from the shop's decoration page up to the move bar.</summary>
     private static Decoration FlowerBedOnTheBar(PlayedGame game)
     {
+        game.LookAtOpenGround();
         game.ClickButton("Build");
         game.Host.StepSeconds(0.5);
         BuildingUI.Instance!.Tab(BuildingUI.TabDecorations);

@@ -11,6 +11,8 @@ public class EnergyBuildingTests
         using var folder = new GameFolder();
         using var game = new PlayedGame(folder.Path);
         game.ClearTalk();
+        // A full bar: the timed refill adds nothing while the clock jumps.
+        game.Data.Energy = game.Data.MaxEnergy;
         var mill = game.Place<EnergyBuilding>("b_05", 2);
         Assert.True(mill.buttonCollectEnergy!.ActiveSelf);
 

@@ -13,6 +13,8 @@ public class MissingItemsTests
         using var folder = new GameFolder();
         using var game = new PlayedGame(folder.Path);
         game.ClearTalk();
+        // The bag as a fixture: only what the test puts in (the opening tutorials leave logs behind).
+        foreach (var id in new[] { "m_01", "m_02" }) game.Data.RemoveItem(id, game.Data.GetItem(id));
         var workshop = game.Place<CraftingBuilding>("b_04");
         // An axe takes 3 logs and 1 stone: 3 logs are held, the stone lacks.
         game.SetItem("m_01", 3);
