@@ -5,6 +5,7 @@ using Tillisle.Engine.Physics;
 using Tillisle.Engine.Tweens;
 using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
+using Tillisle.Game.Map;
 using Tillisle.Game.World;
 using ProceduralArt = Tillisle.Game.Core.Art.ProceduralArt;
 using Alignment = Tillisle.Engine.UI.Alignment;
@@ -117,6 +118,8 @@ public sealed class HarvestCropUI : Component, IPopup
     {
         var root = Ui.Rect(parent, "HarvestCropUI").Stretch();
         var ui = root.AddComponent<HarvestCropUI>();
+        // While the sickle is out a drag sweeps it; the island must not pan under the finger.
+        root.GameObject.AddComponent(new TouchInputBlocker { blockType = BlockType.Always });
         var sickle = ProceduralArt.Instance?.Icon("sickle");
         var cutter = Ui.Panel(root, "PopupCutter", Color.White, new Vector2(150, 150), 75);
         cutter.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(0, 60), new Vector2(0.5f, 0));

@@ -73,7 +73,7 @@ public class FarmTests
         return game.Runtime.FindObjectsOfType<Farm>().Where(f => f.farmState != null).OrderBy(f => f.index).ToList();
     }
 
-    [Fact(Skip = "The sickle sweep cuts only the middle plot of three side by side: the end plots are passed over uncut (see the farm notes)")]
+    [Fact]
     public void Plots_from_the_shop_are_planted_by_one_seed_sweep_grow_through_their_pictures_and_are_cut_by_the_sickle()
     {
         using var folder = new GameFolder();
@@ -119,11 +119,10 @@ public class FarmTests
             Assert.True(sickle.IsOpen);
             Sweep(game, RectTransform.Of(sickle.popupCutter!).ScreenRect.Center, [plots[2], plots[1], plots[0], plots[2]]);
             Assert.False(sickle.IsOpen);
-            // Each plot cut pays its crop once, however many frames the sickle stays on it.
-            var cut = plots.Count(p => !p.HasPlant);
-            Assert.True(cut >= 2, $"only {cut} plots cut");
-            Assert.Equal(wheat + 2 * cut, game.Data.GetItem("m_06"));
-            foreach (var p in plots.Where(p => p.HasPlant)) p.TryHarvest();
+            // Every plot passed is cut (the island does not pan under the sickle), each paying its crop once,
+            // however many frames the sickle stays on it.
+            Assert.All(plots, p => Assert.False(p.HasPlant));
+            Assert.Equal(wheat + 2 * plots.Count, game.Data.GetItem("m_06"));
 
             // Planted again and ripe for the full bag.
             plots[0].TryPlanting("p_01");
@@ -157,5 +156,41 @@ public class FarmTests
         Assert.Equal(3, MapManager.Instance!.GetFarmCount());
         Assert.Equal(0, loaded[1].ShownStage);
         Assert.All(loaded, f => Assert.Equal(new Tillisle.Engine.Grid.Vector2Int(f.farmState!.position.x, f.farmState.position.y), f.OriginPos));
+    }
+
+    [Fact]
+    public void Finish_now_costs_a_gem_per_started_five_minutes_left_and_too_few_gems_change_nothing()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.FinishTutorials();
+        var plot = PlaceThreePlots(game)[0];
+        var row = Tillisle.Game.Core.ManagerContainer.Instance!.GetManager<Tillisle.Game.Data.ConfigController>()!.GetPlantData("p_01")!;
+        // The time left when the button is pressed, a second after these stamps: 32 s (1 gem), 302 s (2), 29 s (free).
+        foreach (var (left, gems, price) in new[] { (33, 5, 1), (303, 5, 2), (30, 0, 0), (303, 1, -1) })
+        {
+            plot.TryPlanting("p_01");
+            plot.farmState!.timeStampPlant = TimeManager.UnixTimeNow - row.harvestTime * 60 + left;
+            game.Host.StepSeconds(1.1);
+            Assert.False(plot.CanHarvest);
+            game.Data.Gem = gems;
+            plot.OnClickComplete();
+            if (price < 0)
+            {
+                Assert.Equal(gems, game.Data.Gem);
+                Assert.False(plot.CanHarvest);
+                game.CloseGemShop();
+                plot.farmState.timeStampPlant = 1;
+                game.Host.StepSeconds(1.1);
+            }
+            else
+            {
+                Assert.Equal(gems - price, game.Data.Gem);
+                Assert.True(plot.CanHarvest);
+                Assert.Equal(2, plot.ShownStage);
+            }
+            plot.TryHarvest();
+            Assert.False(plot.HasPlant);
+        }
     }
 }
