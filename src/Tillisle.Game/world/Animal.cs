@@ -64,7 +64,7 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
     public override void Init(Vector2Int cell)
     {
         base.Init(cell);
-        this.DelayInvoke(ClearMineralsUnder, 0);
+        this.DelayInvoke(DeactivateMineralsUnder, 0);
         var game = Game;
         animalState = game?.GetAnimalState(id);
         data = this.GetManager<ConfigController>()?.GetAnimalData(id);
@@ -84,11 +84,6 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
         wandering = StartRoutine(Wander());
     }
 
-    private void ClearMineralsUnder()
-    {
-        if (!this.IsAlive() || MapManager.Instance is not { } map) return;
-        foreach (var c in area.AllPositionsWithin) map.GetMineral(c)?.DeactivateMineral();
-    }
 
     public override void CreateGridObject()
     {

@@ -72,14 +72,9 @@ public sealed class Decoration : MoveableObject, ITouchableGridObject, IMapObjec
             if (GetCoolDownBySecond() <= 0) panelHarvest?.SetActive(true);
             else StartCountdown();
         }
-        this.DelayInvoke(ClearMineralsUnder, 0);
+        this.DelayInvoke(DeactivateMineralsUnder, 0);
     }
 
-    private void ClearMineralsUnder()
-    {
-        if (!this.IsAlive() || MapManager.Instance is not { } map) return;
-        foreach (var c in area.AllPositionsWithin) map.GetMineral(c)?.DeactivateMineral();
-    }
 
     private void WriteCharges()
     {

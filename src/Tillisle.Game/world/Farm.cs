@@ -55,7 +55,7 @@ public sealed class Farm : MoveableObject, ITouchableGridObject, IFarmPlot
     {
         index = plotIndex;
         Init(cell);
-        this.DelayInvoke(ClearMineralsUnder, 0);
+        this.DelayInvoke(DeactivateMineralsUnder, 0);
         farmState = Game?.GetFarmStateByIndex(index);
         CanHarvest = false;
         plantSpriteRenderer?.GameObject.SetActive(HasPlant);
@@ -63,11 +63,6 @@ public sealed class Farm : MoveableObject, ITouchableGridObject, IFarmPlot
         if (HasPlant) StartGrow();
     }
 
-    private void ClearMineralsUnder()
-    {
-        if (!this.IsAlive() || MapManager.Instance is not { } map) return;
-        foreach (var c in area.AllPositionsWithin) map.GetMineral(c)?.DeactivateMineral();
-    }
 
     public override void CreateGridObject()
     {
