@@ -28,5 +28,11 @@ public static class SplashScene
         // Both wait hidden until the managers are ready and the controller picks one.
         controller.btnPlayFirstTime.SetActive(false);
         controller.btnPlay.SetActive(false);
+        controller.btnLogin = Panels.Holder(Panels.Primary(canvas, "Login", GameUtils.GetTranslateText("Sign in"), controller.OnClickLogin,
+            new Vector2(0.5f, 0.12f), new Vector2(220, 60), color: Palette.Blue));
+
+        // The sign-in popup and, after a sign-in here, the choice of progress.
+        var group = canvas.AddComponent<CanvasGroup>();
+        UI.IslandUi.BuildPopupLayer(canvas, group, [UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey]);
     }
 }

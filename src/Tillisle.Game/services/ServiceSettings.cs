@@ -21,6 +21,8 @@ public sealed class ServiceSettings
     public string appId = "";
     /// <summary>The store identifier the Update button opens.</summary>
     public string packageId = "";
+    /// <summary>The web client the Google sign-in asks an ID token for.</summary>
+    public string googleClientId = "";
     public float requestTimeoutSeconds = 5;
     public float timeRequestTimeoutSeconds = 10;
 
@@ -53,6 +55,7 @@ public sealed class ServiceSettings
         ["timeServiceUrl"] = Text((s, v) => s.timeServiceUrl = v),
         ["appId"] = Text((s, v) => s.appId = v),
         ["packageId"] = Text((s, v) => s.packageId = v),
+        ["googleClientId"] = Text((s, v) => s.googleClientId = v),
         ["requestTimeoutSeconds"] = Seconds((s, v) => s.requestTimeoutSeconds = v),
         ["timeRequestTimeoutSeconds"] = Seconds((s, v) => s.timeRequestTimeoutSeconds = v),
     };

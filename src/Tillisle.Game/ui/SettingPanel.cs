@@ -21,6 +21,7 @@ public sealed class SettingPanel : Component, IPopup
     public InputField? inputFieldName;
     public Label? textId;
     public GameObject? slashMusic, slashSound, slashNoti;
+    public GameObject? btnLogin, btnLogout;
 
     private AudioManager? Audio => this.GetManager<AudioManager>();
 
@@ -34,6 +35,27 @@ public sealed class SettingPanel : Component, IPopup
         slashMusic?.SetActive(!PlayerPrefController.Music);
         slashSound?.SetActive(!PlayerPrefController.SFX);
         slashNoti?.SetActive(!PlayerPrefController.Notification);
+        ShowAccountButton(FirebaseServiceController.Instance?.firebaseUser != null);
+    }
+
+    private void ShowAccountButton(bool signedIn)
+    {
+        btnLogin?.SetActive(!signedIn);
+        btnLogout?.SetActive(signedIn);
+    }
+
+    public void OnClickLogin()
+    {
+        UIHolder.Find<LoginPanel>()?.Show();
+        OnClickClose();
+    }
+
+    /// <summary>The progress goes up first; the sign-out follows on the next frame.</summary>
+    public void OnClickLogout()
+    {
+        FirebaseServiceController.Instance?.PostData(true);
+        Runtime.Dispatcher.Post(() => AccountTransactionController.Instance?.LogOut());
+        ShowAccountButton(false);
     }
 
     /// <summary>Stores the name as typed, an empty one included.</summary>
@@ -55,7 +77,6 @@ public sealed class SettingPanel : Component, IPopup
         slashSound?.SetActive(!on);
     }
 
-    // UNBUILT: notifications; the switch is only stored.
     public void OnClickNoti()
     {
         PlayerPrefController.Notification = !PlayerPrefController.Notification;
@@ -73,7 +94,7 @@ public sealed class SettingPanel : Component, IPopup
     {
         var root = Ui.Rect(parent, "SettingPanel").Stretch();
         var settings = root.AddComponent<SettingPanel>();
-        var panel = Panels.PopupShell(root.GameObject, new Vector2(640, 420), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
+        var panel = Panels.PopupShell(root.GameObject, new Vector2(640, 500), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
         settings.popup = panel.GameObject.Parent;
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
 
@@ -94,6 +115,16 @@ public sealed class SettingPanel : Component, IPopup
         settings.slashMusic = Switch(panel, "Music", "Music", -190, settings.OnClickMusic);
         settings.slashSound = Switch(panel, "Sound", "Sound", 0, settings.OnClickSound);
         settings.slashNoti = Switch(panel, "Notification", "Notifications", 190, settings.OnClickNoti);
+
+        var login = Panels.Primary(panel, "Login", "<b>" + GameUtils.GetTranslateText("Sign in") + "</b>", settings.OnClickLogin,
+            new Vector2(0.5f, 1), new Vector2(220, 56), new Vector2(90, -250), Palette.Blue);
+        login.AddComponent<ButtonAudioClick>();
+        settings.btnLogin = Panels.Holder(login);
+        var logout = Panels.Primary(panel, "Logout", "<b>" + GameUtils.GetTranslateText("Sign out") + "</b>", settings.OnClickLogout,
+            new Vector2(0.5f, 1), new Vector2(220, 56), new Vector2(90, -250), Palette.Refusal);
+        logout.AddComponent<ButtonAudioClick>();
+        settings.btnLogout = Panels.Holder(logout);
+        Caption(panel, "AccountCaption", "Cloud", -250);
         return root.GameObject;
     }
 
