@@ -44,7 +44,10 @@ public class WorkshopTutorialPlayedTests
     private static void PlayToEnd(PlayedGame game)
     {
         for (var turn = 0; turn < 30 && !game.Data.HasTutorialPlayed(Workshop); turn++)
+        {
+            game.Shot($"workshop-{turn:00}");
             if (!Follow(game)) game.Host.StepSeconds(0.5);
+        }
         Assert.True(game.Data.HasTutorialPlayed(Workshop), $"the workshop tutorial stays on {TutorialController.Instance!.ActiveStep?.GameObject.Name}");
     }
 
