@@ -25,6 +25,7 @@ public static class GameBoot
         Progression.LevelupUI.RegisterTemplate(runtime);
         UI.InventoryUI.RegisterTemplate(runtime);
         UI.SettingPanel.RegisterTemplate(runtime);
+        UI.SettingsFamily.RegisterTemplates(runtime);
         UI.UpgradeBridgeUI.RegisterTemplate(runtime);
         Progression.DailyQuestPanel.RegisterTemplate(runtime);
         Progression.TradeBoatUI.RegisterTemplate(runtime);
@@ -35,7 +36,7 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey, .. UI.SettingsFamily.PopupKeys]);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();
         hud.openSettings = () => UI.UIHolder.Find<UI.SettingPanel>()?.Show();

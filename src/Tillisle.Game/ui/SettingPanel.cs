@@ -10,8 +10,9 @@ using Alignment = Tillisle.Engine.UI.Alignment;
 namespace Tillisle.Game.UI;
 
 /// <summary>
-/// The settings popup: the player's name, this device's identifier, and the music, sound and
-/// notification switches. A switch that is off shows a red bar across its button.
+/// The settings popup: the player's name, this device's identifier with a copy button, the music, sound
+/// and notification switches (one that is off shows a red bar across its button), sign-in, and the way
+/// to the feedback, language, gift-code and rating popups and the privacy page.
 /// </summary>
 public sealed class SettingPanel : Component, IPopup
 {
@@ -21,6 +22,13 @@ public sealed class SettingPanel : Component, IPopup
     public InputField? inputFieldName;
     public Label? textId;
     public GameObject? slashMusic, slashSound, slashNoti;
+    public GameObject? btnLogin, btnLogout;
+
+    // UNBUILT: sign-in and the cloud copy; until they land nobody is signed in and these only log.
+    public static Func<bool> IsSignedIn = () => false;
+    public static Action<Runtime> OpenSignIn = runtime => runtime.Log.Info("Sign-in is not available in this build");
+    public static Action<Runtime> PostProgress = _ => { };
+    public static Action<Runtime> SignOut = _ => { };
 
     private AudioManager? Audio => this.GetManager<AudioManager>();
 
@@ -34,7 +42,56 @@ public sealed class SettingPanel : Component, IPopup
         slashMusic?.SetActive(!PlayerPrefController.Music);
         slashSound?.SetActive(!PlayerPrefController.SFX);
         slashNoti?.SetActive(!PlayerPrefController.Notification);
+        ShowSignedIn(IsSignedIn());
     }
+
+    private void ShowSignedIn(bool signedIn)
+    {
+        btnLogin?.SetActive(!signedIn);
+        btnLogout?.SetActive(signedIn);
+    }
+
+    public void OnClickCopy() => Runtime.Shell.SetClipboard(textId?.Text ?? "");
+
+    public void OnClickLogin()
+    {
+        OpenSignIn(Runtime);
+        OnClickClose();
+    }
+
+    /// <summary>The progress goes up first; the sign-out runs a frame later, and the buttons swap at once.</summary>
+    public void OnClickLogout()
+    {
+        PostProgress(Runtime);
+        var runtime = Runtime;
+        this.DelayInvoke(() => SignOut(runtime), 0);
+        ShowSignedIn(false);
+    }
+
+    public void OnClickFeedBack()
+    {
+        UIHolder.Find<FeedbackPanel>()?.Show();
+        PlayerPrefController.Feedback = 1;
+    }
+
+    public void OnClickLanguage() => UIHolder.Find<LanguagePanel>()?.Show();
+
+    public void OnClickGiftCode() => UIHolder.Find<GiftCodePanel>()?.Show();
+
+    public void OnClickLikeUs()
+    {
+        if (FirebaseServiceController.Instance?.ShouldShowGoodRate() == true) UIHolder.Find<GoodRatePanel>()?.Show();
+        else UIHolder.Find<RatePanel>()?.Show();
+    }
+
+    /// <summary>The level-up's offer to rate: only until the player has rated or chosen to write instead.</summary>
+    public void ShowOutsidePanel()
+    {
+        if (PlayerPrefController.RateUs == 1 || PlayerPrefController.RateLow == 1) return;
+        OnClickLikeUs();
+    }
+
+    public void OnClickPrivacy() => ExternalLinks.Open(Runtime, ServiceSettings.For(Runtime).privacyPolicyUrl);
 
     /// <summary>Stores the name as typed, an empty one included.</summary>
     public void OnEndEditName() => PlayerPrefController.PlayerName = inputFieldName?.Text ?? "";
@@ -73,7 +130,7 @@ public sealed class SettingPanel : Component, IPopup
     {
         var root = Ui.Rect(parent, "SettingPanel").Stretch();
         var settings = root.AddComponent<SettingPanel>();
-        var panel = Panels.PopupShell(root.GameObject, new Vector2(640, 420), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
+        var panel = Panels.PopupShell(root.GameObject, new Vector2(760, 580), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
         settings.popup = panel.GameObject.Parent;
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
 
@@ -84,12 +141,24 @@ public sealed class SettingPanel : Component, IPopup
         name.OnEndEdit.AddListener(_ => settings.OnEndEditName());
         settings.inputFieldName = name;
 
-        // Copying is left out: the engine has no clipboard.
         Caption(panel, "IdCaption", "Device ID", -180);
         settings.textId = Ui.Label(panel, "Id", "", 20, Palette.Text, Alignment.Left);
-        settings.textId.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 56), new Vector2(90, -180));
+        settings.textId.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 56), new Vector2(60, -180));
         settings.textId.Wrap = false;
         settings.textId.AutoSize = true;
+
+        Panels.Primary(panel, "Copy", "<b>" + GameUtils.GetTranslateText("Copy") + "</b>", settings.OnClickCopy, new Vector2(0.5f, 1), new Vector2(110, 52), new Vector2(300, -180), Palette.Blue)
+            .AddComponent<ButtonAudioClick>();
+
+        Action[] actions = [settings.OnClickFeedBack, settings.OnClickLanguage, settings.OnClickGiftCode, settings.OnClickLikeUs, settings.OnClickPrivacy];
+        string[] names = ["Feedback", "Language", "GiftCode", "RateUs", "Privacy"];
+        string[] keys = ["Feedback", "Language", "Gift Code", "Rate Us", "Privacy Policy"];
+        for (var i = 0; i < actions.Length; i++)
+            Panels.Primary(panel, names[i], "<b>" + GameUtils.GetTranslateText(keys[i]) + "</b>", actions[i], new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2((i % 3 - 1) * 236, -270 - i / 3 * 84), Palette.Blue)
+                .AddComponent<ButtonAudioClick>();
+        settings.btnLogin = SignButton(panel, "Login", "Sign In", settings.OnClickLogin);
+        settings.btnLogout = SignButton(panel, "Logout", "Sign Out", settings.OnClickLogout);
+        settings.btnLogout.SetActive(false);
 
         settings.slashMusic = Switch(panel, "Music", "Music", -190, settings.OnClickMusic);
         settings.slashSound = Switch(panel, "Sound", "Sound", 0, settings.OnClickSound);
@@ -101,6 +170,13 @@ public sealed class SettingPanel : Component, IPopup
     {
         var label = Ui.Label(panel, name, "<b>" + GameUtils.GetTranslateText(key) + "</b>", 24, Palette.Text, Alignment.Left);
         label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(180, 56), new Vector2(-190, y));
+    }
+
+    private static GameObject SignButton(Component panel, string name, string key, Action onClick)
+    {
+        var button = Panels.Primary(panel, name, "<b>" + GameUtils.GetTranslateText(key) + "</b>", onClick, new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2(236, -354));
+        button.AddComponent<ButtonAudioClick>();
+        return Panels.Holder(button);
     }
 
     /// <summary>A switch button; returns its off mark, hidden for now.</summary>
