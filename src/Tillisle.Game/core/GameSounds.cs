@@ -13,6 +13,8 @@ public static class GameSounds
     public const string Coin = "coin";
     public const string LevelUp = "level_up";
     public const string Refuse = "refuse";
+    public const string NewQuest = "new_quest";
+    public const string FinishQuest = "finish_quest";
     public const string IslandMusic = "music_island_1";
     public const string SplashMusic = "splash";
 
@@ -25,6 +27,9 @@ public static class GameSounds
         [Collect] = () => Synth.Sequence(Collect, Synth.Tone("a", Synth.Frequency("E6"), 0.07f, Waveform.Sine, Envelope.Pluck, 0.35f), Synth.Tone("b", Synth.Frequency("B6"), 0.1f, Waveform.Sine, Envelope.Pluck, 0.35f)),
         [Coin] = () => Synth.Chord(Coin, [Synth.Frequency("B5"), Synth.Frequency("E6")], 0.18f, Waveform.Triangle, Envelope.Pluck, 0.35f),
         [LevelUp] = () => Synth.Tune(LevelUp, [new("C5", 0.5f), new("E5", 0.5f), new("G5", 0.5f), new("C6", 1.5f)], 240, null, Waveform.Triangle, 0.4f),
+        [NewQuest] = () => Synth.Sequence(NewQuest, Synth.Tone("a", Synth.Frequency("G5"), 0.09f, Waveform.Triangle, Envelope.Pluck, 0.3f),
+            Synth.Tone("b", Synth.Frequency("D6"), 0.16f, Waveform.Triangle, Envelope.Pluck, 0.3f)),
+        [FinishQuest] = () => Synth.Tune(FinishQuest, [new("E5", 0.5f), new("G5", 0.5f), new("C6", 0.5f), new("E6", 1.5f)], 300, null, Waveform.Square, 0.2f),
         [Refuse] = () => Synth.Sweep(Refuse, 320, 180, 0.2f, Waveform.Square, Envelope.Pluck, 0.25f),
         [IslandMusic] = () => Synth.Tune(IslandMusic,
             [new("E5", 1), new("G5", 1), new("A5", 2), new("G5", 1), new("E5", 1), new("D5", 2),

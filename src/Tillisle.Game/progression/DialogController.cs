@@ -50,12 +50,20 @@ public sealed class DialogController : Component, IMessageHandle
 
     public int QueuedCount => queue.Count;
 
+    /// <summary>The dialog's popup object, for those that hide it for a while (the level-up popup, tutorial steps).</summary>
+    public GameObject? Popup => Runtime.Get<IDialogView>()?.Popup;
+
+    /// <summary>Seconds between the watchdog's looks at the popup layer.</summary>
+    public const float WatchdogSeconds = 1f;
+
     protected override void Awake()
     {
         SingleInstance.Register(this, surviveScenes: false);
         this.GetManager<MessageManager>()?.AddSubscriber(OrvMessageType.OnCompleteTutorial, this);
         if (characterInfos.Length == 0) characterInfos = ReadCharacters();
     }
+
+    protected override void Start() => StartRoutine(Watchdog());
 
     protected override void OnDestroy()
     {
@@ -181,6 +189,25 @@ public sealed class DialogController : Component, IMessageHandle
     public string SpeakerName(int slot) =>
         slot >= 0 && slot < characters.Count && characters[slot] is var c && c >= 0 && c < characterInfos.Length ? characterInfos[c].name : "";
 
+    /// <summary>The picture key of portrait slot <paramref name="slot"/>: its speaker's talking face while speaking, else the listening one.</summary>
+    public string SlotSprite(int slot)
+    {
+        if (slot < 0 || slot >= characters.Count || characters[slot] is var c && (c < 0 || c >= characterInfos.Length)) return "";
+        var info = characterInfos[characters[slot]];
+        return slot == ActiveSlot ? info.activeSprite : info.inactiveSprite;
+    }
+
+    /// <summary>Shows or hides the dialog's popup object, leaving the dialog itself where it is.</summary>
+    public void SetPopupShown(bool shown) => Popup?.SetActive(shown);
+
+    /// <summary>Switches every active canvas under the popup registry on or off.</summary>
+    public void SetUIActive(bool active)
+    {
+        if (UI.UIHolder.Instance is not { } holder) return;
+        foreach (var canvas in holder.GameObject.GetComponentsInChildren<Tillisle.Engine.UI.Canvas>(includeInactive: false))
+            canvas.Enabled = active;
+    }
+
     /// <summary>The scale of a portrait slot: the first faces right, the others are mirrored; listeners are smaller.</summary>
     public static Vector3 SlotScale(int slot, bool speaking)
     {
@@ -233,6 +260,25 @@ public sealed class DialogController : Component, IMessageHandle
     {
         yield return new WaitForSecondsRealtime(0.1f);
         Unblock();
+    }
+
+    /// <summary>
+    /// Brings the popup layer back when it stays faded out with no dialog on screen, from level 3 on, until the
+    /// island changes. A running tutorial may have faded it on purpose and is left alone.
+    /// </summary>
+    private IEnumerator Watchdog()
+    {
+        var island = PlayerPrefController.CurrentMap;
+        while (PlayerPrefController.CurrentMap == island)
+        {
+            yield return new WaitForSeconds(WatchdogSeconds);
+            var holder = UI.UIHolder.Instance;
+            var level = this.GetManager<DataController>()?.gameData.level ?? 0;
+            var tutorial = TutorialController.Instance?.ActiveTutorial ?? "";
+            if (IsShowing || holder == null || holder.IsUIActive || level <= 2 || tutorial.Length > 0) continue;
+            holder.SetUIActive(true);
+            Unblock();
+        }
     }
 
     private void Unblock() => Runtime.Get<ICameraTouchInput>()?.UnsubscribeTouchBlocker(GameObject);

@@ -8,6 +8,9 @@ namespace Tillisle.Game.Progression;
 /// </summary>
 public interface IDialogView
 {
+    /// <summary>The popup object the dialog shows in.</summary>
+    Engine.Core.GameObject? Popup { get; }
+
     void Open(DialogController dialog);
     void ShowLine(DialogController dialog);
     void Close(DialogController dialog);

@@ -7,6 +7,7 @@ namespace Tillisle.Game.Progression;
 public static class ProgressionScene
 {
     public const int CanvasOrder = 40;
+    public const int TutorialCanvasOrder = 150;
 
     public static GameObject Build(Runtime runtime, GameObject? parent = null)
     {
@@ -18,8 +19,12 @@ public static class ProgressionScene
         var canvas = Ui.Canvas(runtime, "ProgressionCanvas", CanvasOrder);
         canvas.GameObject.SetParent(root, keepWorldPosition: false);
         new GameObject(runtime, "QuestList", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<QuestListView>();
-        new GameObject(runtime, "Tutorial", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<TutorialStepView>();
         new GameObject(runtime, "Dialog", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<DialogView>();
+
+        // The tutorial's hand and lock lie over the popups, so what they point at cannot be covered.
+        var tutorial = Ui.Canvas(runtime, "TutorialCanvas", TutorialCanvasOrder);
+        tutorial.GameObject.SetParent(root, keepWorldPosition: false);
+        new GameObject(runtime, "Tutorial", tutorial.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<TutorialStepView>();
         return root;
     }
 }

@@ -31,6 +31,8 @@ public sealed class QuestElement : Component, IMessageHandle
         OrvMessageType.OnPlaceDecoration, OrvMessageType.OnCompleteQuest,
     ];
 
+    public string finishQuestClip = GameSounds.FinishQuest;
+    public string newQuestClip = GameSounds.NewQuest;
     public OrvMessageType? listenerType;
     public QuestState? progress;
     public Action<QuestElement>? onComplete;
@@ -194,6 +196,7 @@ public sealed class QuestElement : Component, IMessageHandle
             CompleteQuest();
             return false;
         }
+        this.GetManager<AudioManager>()?.PlaySfx(newQuestClip);
         PlayAnimation(Appear);
         StartRoutine(CloseDetailLater());
         if (Data?.focus == true) OnClickFind();

@@ -20,6 +20,7 @@ public sealed class QuestPanel : Component, IMessageHandle
     public const float IconInterval = 0.1f;
 
     public GameObject? elementHolder;
+    public string finishQuestClip = GameSounds.FinishQuest;
     public readonly List<QuestElement> poolElements = new();
     public readonly Queue<QuestElement> completeQuestsQueue = new();
     public readonly Queue<QuestElement> newQuestsQueue = new();
@@ -223,6 +224,7 @@ public sealed class QuestPanel : Component, IMessageHandle
     /// <summary>The completion presentation: the rewards were granted already; their icons fly and the economy is logged.</summary>
     private void OnCompleteQuest(QuestElement row)
     {
+        this.GetManager<AudioManager>()?.PlaySfx(finishQuestClip);
         row.StopAllRoutines();
         row.PlayAnimation(QuestElement.Complete);
         var quest = row.Data;

@@ -162,6 +162,17 @@ public sealed class TutorialController : Component, IMessageHandle, ITutorialRun
             .Distinct();
     }
 
+    private static void AddHelper(GameObject step, TutorialStepData data)
+    {
+        var helper = step.AddComponent<TutorialHelper>();
+        helper.cameraMoveDuration = data.cameraDuration;
+        helper.cameraFocusOffset = new System.Numerics.Vector2(data.cameraOffset.ElementAtOrDefault(0), data.cameraOffset.ElementAtOrDefault(1));
+        var waitsForContinue = data.kind is TutorialStepData.Click or TutorialStepData.Event;
+        var from = data.pointer != "" ? data.pointer : waitsForContinue ? TutorialTargets.Continue : "";
+        if (from != "")
+            helper.tutorialHands.Add(new TutorialHand { from = from, to = data.drag, fallback = waitsForContinue ? TutorialTargets.Continue : "" });
+    }
+
     private GameObject BuildRoot(string id, TutorialFile file)
     {
         var root = new GameObject(Runtime, id, GameObject);
@@ -186,6 +197,7 @@ public sealed class TutorialController : Component, IMessageHandle, ITutorialRun
                 element = o.AddComponent<ClickTutorialElement>();
             }
             element.data = step;
+            AddHelper(o, step);
         }
         return root;
     }

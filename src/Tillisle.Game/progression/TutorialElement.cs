@@ -136,7 +136,7 @@ public abstract class TutorialElement : Component
 
     private void RunActions(List<TutorialActionData> actions)
     {
-        if (actions.Count > 0) Runtime.Get<ITutorialActions>()?.Run(this, actions);
+        if (actions.Count > 0) GetComponent<TutorialHelper>()?.Run(actions);
     }
 
     private static object? Wait(float seconds) => seconds <= 0 ? null : new WaitForSecondsRealtime(seconds);

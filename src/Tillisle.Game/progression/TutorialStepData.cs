@@ -24,8 +24,16 @@ public sealed class TutorialStepData
     /// <summary>The translation key of the line the step shows; empty: none.</summary>
     public string text = "";
 
-    /// <summary>The name of what the pointing hand points at (a building or item id, a HUD control); empty: no hand.</summary>
+    /// <summary>The name of what the pointing hand presses (see <see cref="TutorialTargets"/>); empty: the
+    /// Continue button for the steps that wait for it, else no hand.</summary>
     public string pointer = "";
+
+    /// <summary>Where the hand drags to from <see cref="pointer"/>; empty: the hand only taps.</summary>
+    public string drag = "";
+
+    /// <summary>The camera's offset from what a focus action centres (world units) and the time its moves take.</summary>
+    public float[] cameraOffset = [];
+    public float cameraDuration = 1f;
 
     /// <summary>Scripted actions run when the step starts, when it ends and when its continue tap comes.</summary>
     public List<TutorialActionData> onAppear = new();

@@ -89,6 +89,7 @@ public static class EnergyPackTemplates
         // The price tag lies at the pack's foot; the countdown stands over its top.
         var tag = Ui.WorldCanvas(o.Runtime, "PriceTag", Vector3.Zero, TagSize, WorldUnitsPerUnit, o);
         tag.GameObject.LocalPosition = new Vector3(0, -0.2f, 0);
+        pack.priceTag = tag.GameObject;
         var back = Ui.Panel(tag, "Back", new Color(20, 24, 32, 180), TagSize, TagSize.Y / 2);
         back.RectTransform.Stretch();
         var left = new Vector2(0, 0.5f);

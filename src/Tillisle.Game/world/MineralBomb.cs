@@ -27,6 +27,8 @@ public sealed class MineralBomb : Mineral
     public GameObject? countDown;
     public Label? textGemOrigin;
     public Label? textGemReal;
+    /// <summary>The price tag; it is drawn over the fog, so it shows only once the pack's cell is clear.</summary>
+    public GameObject? priceTag;
     public GemToEnergy? pack;
     public bool hasActivate;
 
@@ -48,6 +50,13 @@ public sealed class MineralBomb : Mineral
         if (textGemOrigin != null) textGemOrigin.Text = "<b>" + pack.gem + "</b>";
         if (textGemReal != null) textGemReal.Text = "<b>" + Cost.Amount + "</b>";
         CountDownShown(false);
+    }
+
+    protected override void Update()
+    {
+        if (priceTag == null) return;
+        var clear = CloudManager.Instance?.GetCloudAtPosition(area.position) == null;
+        if (priceTag.ActiveSelf != clear) priceTag.SetActive(clear);
     }
 
     /// <summary>The pack's row; an unknown id logs and takes the fourth row, and without one the pack stays off.</summary>

@@ -41,12 +41,18 @@ public class EnergyPackTests
             }
             game.ClearTalk();
             var data = game.Data;
+            // Under the fog the pack's price tag, which is drawn above the fog, stays hidden.
+            var pack = game.Runtime.FindObjectsOfType<MineralBomb>().Single();
+            Assert.NotNull(CloudManager.Instance!.GetCloudAtPosition(pack.area.position));
+            Assert.False(pack.priceTag!.ActiveInHierarchy);
+
             // The east zone, where the pack stands, is opened by its bridge.
             data.GetBridgeState("br_1_1")!.upgradeCompleted = [0, 1];
             UIHolder.Instance!.GetPopup<UpgradeBridgeUI>()!.Init("br_1_1", false);
             game.Host.StepSeconds(1);
+            Assert.Null(CloudManager.Instance!.GetCloudAtPosition(pack.area.position));
+            Assert.True(pack.priceTag.ActiveInHierarchy);
 
-            var pack = game.Runtime.FindObjectsOfType<MineralBomb>().Single();
             Assert.True(data.Level >= pack.Data!.unlockLevel);
             Pan(pack.GameObject.Position);
             game.Host.Step();

@@ -17,7 +17,7 @@ public class HarvestLoopTests
             int energyAfter, expAfter, rocksLeft;
             using (var game = new PlayedGame(folder))
             {
-                game.ClearTalk();
+                game.ClearTalk(followTutorials: false);
                 Assert.Equal("tt1_0", TutorialController.Instance!.ActiveTutorial);
 
                 var energy = game.Data.Energy;

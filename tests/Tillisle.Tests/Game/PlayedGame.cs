@@ -68,8 +68,27 @@ public sealed class PlayedGame : IDisposable
 
     public LevelupUI? LevelUp => UIHolder.Find<LevelupUI>();
 
-    /// <summary>Dialog lines, tutorial messages and the level-up popup: what only needs a tap.</summary>
-    public void ClearTalk(bool closeLevelUp = true)
+    /// <summary>Where the tutorial's hand points now (its fingertip), while it shows.</summary>
+    public Vector2? HandPoint => TutorialStepView.Instance?.HandPoints.Select(p => (Vector2?)p).FirstOrDefault();
+
+    /// <summary>
+    /// Taps where the tutorial's hand points, as a new player would, and waits for what the tap set going (the
+    /// worker's harvest) to end. False when no hand shows.
+    /// </summary>
+    public bool FollowHand()
+    {
+        if (HandPoint is not { } point) return false;
+        Click(point);
+        Host.Step();
+        if (Peter.IsHarvesting && !StepUntil(() => !Peter.IsHarvesting)) throw new InvalidOperationException("the worker never finished");
+        return true;
+    }
+
+    /// <summary>
+    /// Dialog lines, the level-up popup and the running tutorials: dialogs are read to their end, tutorials
+    /// are followed by the hand alone. With <paramref name="followTutorials"/> false only their Continue is tapped.
+    /// </summary>
+    public void ClearTalk(bool closeLevelUp = true, bool followTutorials = true)
     {
         for (var i = 0; i < 40; i++)
         {
@@ -81,7 +100,12 @@ public sealed class PlayedGame : IDisposable
                 ClickButton("LevelupContinue");
             }
             else if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
-            else if (TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
+            else if (followTutorials && TutorialController.Instance?.ActiveTutorial is { Length: > 0 })
+            {
+                // A step with nothing to tap is waiting for its time to pass.
+                if (!FollowHand()) Host.StepSeconds(0.5);
+            }
+            else if (!followTutorials && TutorialController.Instance?.ActiveStep is ClickTutorialElement) ClickButton("Continue");
             else return;
             Host.StepSeconds(0.6);
         }

@@ -7,15 +7,6 @@ namespace Tillisle.Tests.Game;
 
 public class QuestDialogTests
 {
-    private sealed class Recorder(OrvMessageType type) : IMessageHandle
-    {
-        public List<string> Ids { get; } = new();
-        public void Handle(Message message)
-        {
-            if (message.type == type) Ids.Add(message.data is { Length: > 0 } d ? d[0]?.ToString() ?? "" : "");
-        }
-    }
-
     [Fact]
     public void Tapping_the_quest_card_while_its_dialog_plays_releases_the_quest_once_and_the_interface_fades_meanwhile()
     {
@@ -29,8 +20,7 @@ public class QuestDialogTests
             Assert.False(UIHolder.Instance!.IsUIActive);
             Assert.Equal(0f, UIHolder.Instance.canvasGroup!.Alpha);
 
-            var spawned = new Recorder(OrvMessageType.OnSpawnNewQuest);
-            ManagerContainer.Instance!.GetManager<MessageManager>()!.AddSubscriber(OrvMessageType.OnSpawnNewQuest, spawned);
+            var spawned = MessageRecorder.Listen(OrvMessageType.OnSpawnNewQuest);
             var row = QuestPanel.Instance!.activeElements["q1_01"];
             var card = QuestPanelView.Instance!.Views[row];
             // The faded card still takes taps: a player who taps it asks for its dialog again.

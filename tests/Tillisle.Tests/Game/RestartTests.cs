@@ -30,14 +30,14 @@ public class RestartTests
 
     private static void HarvestOne(PlayedGame game, params string[] ids)
     {
-        game.ClearTalk();
+        game.ClearTalk(followTutorials: false);
         var target = ids.Select(game.Reachable).FirstOrDefault(m => m != null)
             ?? throw new InvalidOperationException($"nothing of {string.Join("/", ids)} in reach");
         game.Harvest(target);
         // A tutorial's next line may come after its short delay.
         for (var i = 0; i < 3; i++)
         {
-            game.ClearTalk();
+            game.ClearTalk(followTutorials: false);
             game.Host.StepSeconds(0.6);
         }
     }
@@ -50,22 +50,22 @@ public class RestartTests
         try
         {
             // The welcome tutorial, one tree into it: before the first island tutorial a restart is a new game.
-            game.ClearTalk();
+            game.ClearTalk(followTutorials: false);
             Assert.Equal("tt1_0", Active);
             HarvestOne(game, "r_001");
             Assert.Equal(1, game.Quest("q1_01")!.progress);
             game.Dispose();
             game = new PlayedGame(folder);
-            game.ClearTalk();
+            game.ClearTalk(followTutorials: false);
             Assert.Equal("tt1_0", Active);
             Assert.Equal(0, game.Quest("q1_01")!.progress);
 
             // The first quest done, its rock tutorial showing for the first time.
             while (!game.Data.HasQuestCompleted("q1_01")) HarvestOne(game, "r_001");
-            game.ClearTalk();
+            game.ClearTalk(followTutorials: false);
             Assert.True(game.StepUntil(() => Active == DataController.FirstTutorialId));
             game = Restart(game, "while the rock tutorial first shows");
-            game.ClearTalk();
+            game.ClearTalk(followTutorials: false);
             Assert.True(game.StepUntil(() => Active == DataController.FirstTutorialId), "the rock tutorial is not asked for again");
 
             // The rock tutorial played, its quest not yet done.
@@ -76,7 +76,7 @@ public class RestartTests
             // The island plays the open quest's tutorial again; quitting while it shows keeps everything too.
             Assert.True(game.StepUntil(() => Active == DataController.FirstTutorialId, 5), "the rock tutorial is not replayed");
             game = Restart(game, "while the rock tutorial is replayed");
-            game.ClearTalk();
+            game.ClearTalk(followTutorials: false);
 
             // The second quest done: the wood quest has no tutorial.
             while (!game.Data.HasQuestCompleted("q1_02")) HarvestOne(game, "r_003", "r_004");
@@ -85,7 +85,7 @@ public class RestartTests
 
             // Quest 4 reached: no tutorial holds a restore point open, so what is done after it stays.
             while (game.Quest("q1_04") == null) HarvestOne(game, "r_001", "r_002");
-            game.ClearTalk();
+            game.ClearTalk(followTutorials: false);
             HarvestOne(game, "r_001", "r_002");
             Assert.Equal("", Active);
             Assert.False(game.Data.gameData.isPlayingTutorial);

@@ -14,6 +14,8 @@ public class StorageTests
         {
             using var game = new PlayedGame(folder);
             game.ClearTalk();
+            // The first tutorial has the player chop a tree; start from a known stock of logs.
+            game.Data.RemoveItem("m_01", game.Data.GetItem("m_01"));
             game.Data.AddItem("m_01", 3);
             Assert.True(game.ClickButton("Storage"));
             game.Host.StepSeconds(0.6);

@@ -90,6 +90,7 @@ internal sealed class RecordingDialogView : IDialogView
     public List<string> Lines { get; } = new();
     public int Opened { get; private set; }
     public int Closed { get; private set; }
+    public Tillisle.Engine.Core.GameObject? Popup => null;
 
     public void Open(DialogController dialog) => Opened++;
     public void ShowLine(DialogController dialog) => Lines.Add(dialog.CurrentLine);

@@ -1,5 +1,6 @@
 using Tillisle.Engine.Serialization;
 using Tillisle.Game.Core;
+using Tillisle.Game.Core.Art;
 using Tillisle.Game.Data;
 using Tillisle.Game.Progression;
 using Tillisle.Tests.Data;
@@ -31,6 +32,17 @@ public sealed class ShippedProgressionContentTests : IDisposable
     private List<QuestData> Island1 => rows.quests.Where(q => q.mapId == 1).ToList();
 
     private bool Translated(string key) => world.Runtime.Localization.TryGet(key, out _);
+
+    private static readonly string[] Actions =
+    [
+        "FocusCamera", "ZoomCamera", "SetCameraPos", "SetUIActive", "ClickOutside", "SetDialogActive", "ActivateMineral", "ClickMineral",
+        "ClickBuilding", "ClickUpgrade", "CompleteToolCraft", "ReduceToolTimeRemain", "CollectTool", "ClickBuildHouse", "ClickBuildAnimal",
+        "ReduceEnergyTime", "GoToMap", "OnClickCompleteTool", "OnClickFreeEnergy",
+    ];
+
+    /// <summary>What a pointer or an object argument can name: the HUD's controls, buildings, animals and minerals of the tables.</summary>
+    private bool IsTarget(string name) =>
+        TutorialTargets.IsHudControl(name) || rows.buildings.Any(b => b.id == name) || rows.animals.Any(a => a.id == name) || rows.resources.Any(r => r.id == name);
 
     private IEnumerable<string> NamedTutorials => Island1.SelectMany(q => q.tutorialId)
         .Concat([Constants.SpecialID.TUTORIAL_NEW_GAME, DataController.FirstTutorialId, Constants.SpecialID.TUTORIAL_ENERGY]).Distinct();
@@ -65,8 +77,17 @@ public sealed class ShippedProgressionContentTests : IDisposable
                 Assert.True(step.text == "" || Translated(step.text), where);
                 // The tutorial bar offers its Continue button only beside a line.
                 if (step.kind is TutorialStepData.Click or TutorialStepData.Event) Assert.True(step.text != "", where);
-                Assert.True(step.pointer == "" || ids.Contains(step.pointer) || step.pointer.StartsWith("btn_"), where);
-                Assert.All(step.onAppear.Concat(step.onDisappear).Concat(step.onClick), a => Assert.True(a.id == "" || ids.Contains(a.id), where));
+                Assert.True(step.pointer == "" || IsTarget(step.pointer), where);
+                Assert.True(step.drag == "" || (step.pointer != "" && IsTarget(step.drag)), where);
+                foreach (var a in step.onAppear.Concat(step.onDisappear).Concat(step.onClick))
+                {
+                    Assert.True(Actions.Contains(a.action), $"{where}: {a.action}");
+                    Assert.True(a.id == "" || ids.Contains(a.id), where);
+                    Assert.True(a.target == "" || IsTarget(a.target), where);
+                    // The camera centres buildings and animals by id; anything else is named as an object.
+                    if (a.action == "FocusCamera" && a.id != "") Assert.True(a.id.StartsWith("b_") || a.id.StartsWith("a_"), where);
+                    if (a.action is "ActivateMineral" or "ClickMineral" or "SetCameraPos") Assert.True(a.cell.Length == 2 || a.vector.Length >= 2, where);
+                }
             }
         }
     }
@@ -76,6 +97,8 @@ public sealed class ShippedProgressionContentTests : IDisposable
     {
         var speakers = Json.FromJson<CharacterInfo[]>(world.Runtime.Content.ReadText(DialogController.CharactersAsset)!);
         Assert.All(speakers, s => Assert.NotEmpty(s.name));
+        // Every speaker has a listening and a talking face of our own art.
+        Assert.All(speakers, s => Assert.True(ArtBook.Find(s.inactiveSprite) != null && ArtBook.Find(s.activeSprite) != null, s.name));
         Assert.Equal(NamedDialogs.Order(), FilesIn("Dialog").Where(f => "Dialog/" + f != DialogController.CharactersAsset).Order());
         foreach (var id in NamedDialogs)
         {
