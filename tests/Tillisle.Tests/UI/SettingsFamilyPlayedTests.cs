@@ -222,4 +222,67 @@ public class SettingsFamilyPlayedTests
         }
         finally { Delete(folder); }
     }
+
+    [Fact]
+    public void Choosing_french_retranslates_the_open_screen_reports_it_and_keeps_it_after_a_restart()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using (var game = new PlayedGame(folder))
+            {
+                OpenSettings(game);
+                Assert.True(game.ClickButton("Language"));
+                game.Host.StepSeconds(0.6);
+                var languages = Popup<LanguagePanel>();
+                Assert.True(languages.items["en"].IsOn);
+                Assert.False(languages.items["fr"].IsOn);
+
+                // Picking without OK changes nothing.
+                languages.OnClickChangeLanguage("fr");
+                Assert.True(languages.items["fr"].IsOn);
+                Assert.False(languages.items["en"].IsOn);
+                languages.OnClickClose();
+                game.Host.StepSeconds(0.6);
+                Assert.Equal("en", game.Runtime.Localization.SelectedLocale);
+                languages.Show();
+                game.Host.StepSeconds(0.6);
+                Assert.True(languages.items["en"].IsOn);
+
+                game.Click(languages.items["fr"].RectTransform.ScreenRect.Center);
+                Assert.True(game.ClickButton("OK"));
+                game.Host.StepSeconds(1);
+                Assert.Equal("fr", game.Runtime.Localization.SelectedLocale);
+                Assert.Equal("fr", PlayerPrefController.CurrentLanguage);
+                var labels = game.Runtime.FindObjectsOfType<Tillisle.Engine.UI.Label>(includeInactive: true).Select(l => l.Text).ToList();
+                Assert.Contains("<b>Paramètres</b>", labels);
+                Assert.DoesNotContain("<b>Settings</b>", labels);
+                var report = Server(game).Received.Last(r => r.Path == LocalGameServer.LanguagePath);
+                Assert.Contains("\"fr\"", report.Body);
+            }
+            using (var again = new PlayedGame(folder))
+                Assert.Equal("fr", again.Runtime.Localization.SelectedLocale);
+        }
+        finally { Delete(folder); }
+    }
+
+    [Fact]
+    public void A_language_slot_the_game_has_no_table_for_only_closes_the_popup()
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new PlayedGame(folder);
+            OpenSettings(game);
+            var languages = Popup<LanguagePanel>();
+            languages.Show();
+            languages.OnClickChangeLanguage("xx");
+            languages.OnClickOK();
+            game.Host.StepSeconds(0.6);
+            Assert.False(IsOpen(languages));
+            Assert.Equal("en", game.Runtime.Localization.SelectedLocale);
+            Assert.Equal("", PlayerPrefController.CurrentLanguage);
+        }
+        finally { Delete(folder); }
+    }
 }
