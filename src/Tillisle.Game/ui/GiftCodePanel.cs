@@ -179,7 +179,7 @@ public sealed class GiftCodePanel : Component, IPopup
         gift.textWarning = Ui.Label(panel, "Warning", GameUtils.GetTranslateText("Code Empty"), 24, Palette.Refusal);
         gift.textWarning.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(440, 36), new Vector2(0, -16));
 
-        var fail = Ui.Panel(panel, "Fail", Palette.PanelBorder.WithAlpha(0.25f), new Vector2(520, 100), 14);
+        var fail = Ui.Panel(panel, "Fail", Color.FromHex("F3E1C4"), new Vector2(520, 100), 14);
         fail.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(520, 100), new Vector2(0, 40));
         gift.failPanel = fail.GameObject;
         gift.failMessage = Ui.Label(fail, "Message", "", 24, Palette.Refusal);

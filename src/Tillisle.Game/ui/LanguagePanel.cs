@@ -4,7 +4,6 @@ using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Services;
-using Alignment = Tillisle.Engine.UI.Alignment;
 
 namespace Tillisle.Game.UI;
 
@@ -87,7 +86,7 @@ public sealed class LanguagePanel : Component, IPopup
         var panelComponent = root.AddComponent<LanguagePanel>();
         var locales = parent.Runtime.Localization.AvailableLocales;
         var rows = (locales.Count + 1) / 2;
-        var size = new Vector2(620, 230 + rows * 76);
+        var size = new Vector2(620, 270 + rows * 76);
         var panel = Panels.PopupShell(root.GameObject, size, "<b>" + GameUtils.GetTranslateText("Language") + "</b>", panelComponent.OnClickClose, 480);
         panelComponent.popup = panel.GameObject.Parent;
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
@@ -95,17 +94,17 @@ public sealed class LanguagePanel : Component, IPopup
         {
             var code = locales[i].Code;
             var slot = Ui.Rect(panel, "Slot_" + code, new Vector2(270, 64));
-            slot.Place(new Vector2(0.5f, 1), new Vector2(270, 64), new Vector2((i % 2 == 0 ? -145 : 145), -120 - i / 2 * 76));
+            slot.Place(new Vector2(0.5f, 1), new Vector2(270, 64), new Vector2((i % 2 == 0 ? -145 : 145), -140 - i / 2 * 76));
             var toggle = Ui.Toggle(slot, "Toggle", false, new Vector2(52, 52));
-            toggle.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(30, 0));
+            toggle.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(52, 52), new Vector2(10, 0));
             toggle.OnValueChanged.AddListener(_ => panelComponent.OnClickChangeLanguage(code));
             // The language's own name, so a player who cannot read the current one still finds theirs.
-            var name = Ui.Label(slot, "Name", "<b>" + locales[i].Name + "</b>", 28, Palette.Text, Alignment.Left);
-            name.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(200, 56), new Vector2(170, 0));
+            var name = Ui.Label(slot, "Name", "<b>" + locales[i].Name + "</b>", 28, Palette.Text);
+            name.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(190, 56), new Vector2(66, 0));
             panelComponent.toggles.Add(slot.GameObject);
             panelComponent.languages.Add(code);
         }
-        Panels.Primary(panel, "OK", "<b>" + GameUtils.GetTranslateText("OK") + "</b>", panelComponent.OnClickOK, new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(0, 60))
+        Panels.Primary(panel, "OK", "<b>" + GameUtils.GetTranslateText("OK") + "</b>", panelComponent.OnClickOK, new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(0, 56))
             .AddComponent<ButtonAudioClick>();
         return root.GameObject;
     }

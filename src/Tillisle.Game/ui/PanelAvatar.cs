@@ -44,7 +44,7 @@ public sealed class PanelAvatar : Component, IPopup
         const int perRow = 4;
         const float card = 120, gap = 20;
         var rows = (AvatarIcons.Count + perRow - 1) / perRow;
-        var size = new Vector2(perRow * (card + gap) + 60, rows * (card + gap) + 150);
+        var size = new Vector2(perRow * (card + gap) + 60, rows * (card + gap) + 190);
         var panel = Panels.PopupShell(root.GameObject, size, "<b>" + GameUtils.GetTranslateText("Choose Avatar") + "</b>", picker.OnClickClose, 480);
         picker.popup = panel.GameObject.Parent;
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
