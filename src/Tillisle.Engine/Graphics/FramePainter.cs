@@ -35,7 +35,8 @@ public static class FramePainter
 
     public static List<Renderer> SortedRenderers(Runtime runtime)
     {
-        var list = runtime.Renderers.Where(r => r.IsActiveAndEnabled).ToList();
+        var camera = runtime.Get<Camera>();
+        var list = runtime.Renderers.Where(r => r.IsActiveAndEnabled && (camera == null || camera.Draws(r.GameObject))).ToList();
         // Stable: equal keys keep their registration order.
         return list.Select((r, i) => (r, i))
             .OrderBy(t => SortingLayers.IndexOf(t.r.SortingLayer))

@@ -30,6 +30,7 @@ public static class IslandUi
         canvas.AddComponent<CanvasDynamicAdjust>();
         var group = canvas.AddComponent<CanvasGroup>();
         var hud = BuildHud(canvas);
+        CheatButton.Build(canvas);
         BuildPopupLayer(canvas, group, [NotifyKey, .. popupKeys ?? []]);
         WorldUiHooks.Register(runtime);
         return hud;
