@@ -10,6 +10,8 @@ namespace Tillisle.Engine.Physics;
 public abstract class Collider2D : Component
 {
     public Vector2 Offset { get; set; }
+    /// <summary>A trigger area: it tells its object's <see cref="ITriggerHandler"/>s when a <see cref="TriggerBody"/> enters or leaves it.</summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>True when the world point lies inside the shape (edges included).</summary>
     public abstract bool OverlapPoint(Vector2 world);

@@ -21,6 +21,7 @@ public sealed class Physics2D
         var created = new Physics2D();
         runtime.Register(created);
         if (runtime.GetSystem<PointerEventSystem>() == null) runtime.AddSystem(new PointerEventSystem());
+        if (runtime.GetSystem<TriggerSystem>() == null) runtime.AddSystem(new TriggerSystem());
         return created;
     }
 
@@ -33,6 +34,18 @@ public sealed class Physics2D
     }
 
     internal void Remove(Collider2D c) => colliders.Remove(c);
+
+    private readonly List<TriggerBody> bodies = new();
+
+    /// <summary>Enabled trigger bodies in the order they were enabled.</summary>
+    public IReadOnlyList<TriggerBody> Bodies => bodies;
+
+    internal void AddBody(TriggerBody b)
+    {
+        if (!bodies.Contains(b)) bodies.Add(b);
+    }
+
+    internal void RemoveBody(TriggerBody b) => bodies.Remove(b);
 
     /// <summary>
     /// Every collider under the world point, front-most first: by the sorting layer and order of the renderer
