@@ -28,5 +28,9 @@ public static class SplashScene
         // Both wait hidden until the managers are ready and the controller picks one.
         controller.btnPlayFirstTime.SetActive(false);
         controller.btnPlay.SetActive(false);
+
+        // The splash screen's own popup layer, for the popups it opens (sign-in).
+        var layer = UI.IslandUi.BuildPopupLayer(canvas, canvas.AddComponent<CanvasGroup>(), []);
+        layer.AddComponent<SplashPopup>();
     }
 }
