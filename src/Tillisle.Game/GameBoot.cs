@@ -20,6 +20,8 @@ public static class GameBoot
         runtime.Time.TargetFrameRate = 60;
         runtime.Time.VSync = false;
         ProceduralArt.Install(runtime);
+        runtime.Register<IAdMineralSource>(new AdMineralSource());
+        World.WorldUi.Of(runtime).Ads = new WorldAds();
         World.WorldScene.Install(runtime);
         MapPopup.RegisterTemplate(runtime);
         Progression.LevelupUI.RegisterTemplate(runtime);
@@ -29,6 +31,7 @@ public static class GameBoot
         UI.UpgradeBridgeUI.RegisterTemplate(runtime);
         Progression.DailyQuestPanel.RegisterTemplate(runtime);
         Progression.TradeBoatUI.RegisterTemplate(runtime);
+        UI.MonetizationUi.RegisterTemplates(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
@@ -36,7 +39,8 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey, .. UI.SettingsFamily.PopupKeys]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey, .. UI.MonetizationUi.PopupKeys, .. UI.SettingsFamily.PopupKeys]);
+        UI.MonetizationUi.Build(runtime, hud);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();
         hud.openSettings = () => UI.UIHolder.Find<UI.SettingPanel>()?.Show();

@@ -34,7 +34,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public const int MaxBodyBytes = 64 * 1024;
 
     private sealed record Route(string Method, bool NeedsToken, int BodyLimit, Func<Call, ServerReply> Handle);
-    private sealed record Call(string Body, string? Token, string? Device, string Address);
+    private sealed record Call(string Body, string? Token, string? Device, string Address, string Query);
 
     private readonly Dictionary<string, Route> routes;
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> tokenToDevice = new(StringComparer.Ordinal);
@@ -44,10 +44,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private readonly string? appId;
     private WebApplication? app;
 
+    /// <summary>The campaign server on the same address.</summary>
+    public CampaignServer Campaigns { get; }
+
     /// <param name="appId">When given, a login must carry this application id.</param>
     /// <param name="time">The clock of the time function and of the gift-code guard.</param>
-    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null)
+    /// <param name="campaignFolder">The campaign list and creatives; none serves an empty list.</param>
+    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null, string? campaignFolder = null)
     {
+        Campaigns = new CampaignServer(campaignFolder);
         this.appId = string.IsNullOrEmpty(appId) ? null : appId;
         this.giftCodes = giftCodes ?? GiftCodeTable.LoadBuiltIn();
         this.time = time ?? TimeProvider.System;
@@ -61,6 +66,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
             [LanguagePath] = new("POST", true, 256, Ok),
             [GiftCodePath] = new("POST", true, 256, RedeemGiftCode),
             [TimePath] = new("GET", false, 256, _ => new ServerReply(200, TimeRecord())),
+            [CampaignServer.ListPath] = new("GET", false, 256, call => Campaigns.List(call.Query)),
+            [CampaignServer.UpdatePath] = new("POST", false, 1024, call => Campaigns.Update(call.Body)),
         };
     }
 
@@ -116,8 +123,10 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// its route's limit, so a caller without a token or with a huge body costs next to nothing.
     /// </summary>
     public async Task<ServerReply> HandleAsync(string method, string path, string authorization, long? contentLength, Stream body,
-        string address, CancellationToken cancel = default)
+        string address, CancellationToken cancel = default, string query = "")
     {
+        if (method == "GET" && path.StartsWith(CampaignServer.CreativePath, StringComparison.Ordinal))
+            return Campaigns.Creative(path[CampaignServer.CreativePath.Length..]);
         if (!routes.TryGetValue(path, out var route) || route.Method != method) return ServerReply.NotFound;
         var token = TokenOf(authorization);
         string? device = null;
@@ -125,7 +134,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         if (contentLength > route.BodyLimit) return ServerReply.TooLarge;
         var text = await ReadLimited(body, route.BodyLimit, cancel);
         if (text == null) return ServerReply.TooLarge;
-        return route.Handle(new Call(text, token, device, address));
+        return route.Handle(new Call(text, token, device, address, query));
     }
 
     private static async Task<string?> ReadLimited(Stream body, int limit, CancellationToken cancel)
@@ -148,7 +157,8 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         {
             var request = context.Request;
             reply = await HandleAsync(request.Method, request.Path.Value ?? "", request.Headers.Authorization.ToString(),
-                request.ContentLength, request.Body, context.Connection.RemoteIpAddress?.ToString() ?? "", context.RequestAborted);
+                request.ContentLength, request.Body, context.Connection.RemoteIpAddress?.ToString() ?? "", context.RequestAborted,
+                request.QueryString.Value ?? "");
         }
         catch (Microsoft.AspNetCore.Http.BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -156,8 +166,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         }
         catch (OperationCanceledException) { return; }
         context.Response.StatusCode = reply.Status;
+        if (reply.Bytes is { } bytes)
+        {
+            context.Response.ContentType = reply.ContentType;
+            try { await context.Response.Body.WriteAsync(bytes, context.RequestAborted); }
+            catch (OperationCanceledException) { }
+            return;
+        }
         if (reply.Body.Length == 0) return;
-        context.Response.ContentType = "application/json";
+        context.Response.ContentType = reply.ContentType;
         try { await context.Response.WriteAsync(reply.Body, context.RequestAborted); }
         catch (OperationCanceledException) { }
     }

@@ -19,6 +19,7 @@ public static class FirstScene
         new GameObject(runtime, "FirebaseServiceController").AddComponent<FirebaseServiceController>();
         new GameObject(runtime, "SceneController").AddComponent<SceneController>();
         new GameObject(runtime, "TimeManager").AddComponent<TimeManager>();
+        BuildAds(runtime);
 
         var containerObject = new GameObject(runtime, "ManagerContainer");
         var container = new ManagerContainer();
@@ -39,5 +40,20 @@ public static class FirstScene
         yield return new ManagerGroup(new ConfigController(), new APIController());
         yield return new ManagerGroup(new DataController(), new AudioManager(), new SpriteController());
         yield return new ManagerGroup(new Progression.DailyQuestController());
+        // The segment manager loads the ad counters, so the catalogue it prices purchases with comes first.
+        yield return new ManagerGroup(new IAPPackController(), new PlayerClassifyController());
+    }
+
+    /// <summary>The ad facade with its provider under it, and the tracking-consent step; they live for the whole run.</summary>
+    public static AdsController BuildAds(Runtime runtime)
+    {
+        var facade = new GameObject(runtime, "AdsController");
+        runtime.Scenes.DontDestroyOnLoad(facade);
+        var ads = facade.AddComponent<AdsController>();
+        new GameObject(runtime, "IronSourceAdsController", facade).AddComponent<IronSourceAdsController>();
+        var consent = new GameObject(runtime, "ATTController");
+        runtime.Scenes.DontDestroyOnLoad(consent);
+        consent.AddComponent<ATTController>();
+        return ads;
     }
 }

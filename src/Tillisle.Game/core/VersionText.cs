@@ -10,8 +10,7 @@ namespace Tillisle.Game.Core;
 public sealed class VersionText : Component
 {
     /// <summary>The player segment, 0 to 6.</summary>
-    // UNBUILT: the segment manager; every player is segment 0.
-    public static Func<int> PlayerSegment = () => 0;
+    public static Func<int> PlayerSegment = () => ManagerContainer.Instance?.GetManager<PlayerClassifyController>()?.GetPlayerClassifyLevel() ?? 0;
 
     protected override void Start() => StartRoutine(Show());
 

@@ -14,7 +14,7 @@ public sealed partial class DataController
     // UNBUILT: the cloud service's analytics user properties.
     private static void SetUserProperty(string name, string value) { }
 
-    /// <summary>The catalogue price of a bought pack: 0, the catalogue's own answer for an unknown name.</summary>
-    // UNBUILT: the pack catalogue, IAPPackController.GetPackPriceByName(name).
-    private static float GetPackPrice(string packName) => 0f;
+    /// <summary>The catalogue price of a bought pack; 0 for an unknown name, as the catalogue answers.</summary>
+    private static float GetPackPrice(string packName) =>
+        Core.ManagerContainer.Instance?.GetManager<Services.IAPPackController>()?.GetPackPriceByName(packName) ?? 0f;
 }

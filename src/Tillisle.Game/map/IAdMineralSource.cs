@@ -1,8 +1,8 @@
 namespace Tillisle.Game.Map;
 
 /// <summary>
-/// What the daily ad-mineral roll asks of the ad facade and the player segment. The island uses
-/// <see cref="NoAdMinerals"/>: no placements, so every ad mineral keeps its saved state.
+/// What the daily ad-mineral roll asks of the ad facade and the player segment: the one registered in the
+/// world, else <see cref="NoAdMinerals"/> (no placements, so every ad mineral keeps its saved state).
 /// </summary>
 public interface IAdMineralSource
 {
@@ -16,7 +16,7 @@ public interface IAdMineralSource
     int GetAdsCount(string adsName);
 }
 
-// UNBUILT: the ad facade's placements and the player segment for the ad-mineral roll.
+/// <summary>No ad placements: for worlds without the ad facade (tools, tests of the map alone).</summary>
 public sealed class NoAdMinerals : IAdMineralSource
 {
     public int PlayerSegment => 0;

@@ -77,6 +77,7 @@ public static class IslandTravel
         return true;
     }
 
-    // UNBUILT: the advertisement facade; no interstitial is shown and the trip never waits for one.
-    private static void ShowTravelInterstitial() { }
+    /// <summary>An interstitial chance on the way; the trip does not wait for it.</summary>
+    private static void ShowTravelInterstitial() =>
+        Services.AdsController.Instance?.ShowInterstitial(() => Services.FirebaseServiceController.Instance?.LogAdsFullShow("popup_map"));
 }

@@ -38,7 +38,7 @@ public sealed partial class MapManager : Component
     public int gridObjectLoaded;
 
     /// <summary>The ad facade and player segment behind the daily ad-mineral roll.</summary>
-    public IAdMineralSource adMinerals = new NoAdMinerals();
+    public IAdMineralSource adMinerals = Runtime.CurrentOrNull?.Get<IAdMineralSource>() ?? new NoAdMinerals();
 
     /// <summary>Binds re-created saved objects to their records; none leaves them as bare objects.</summary>
     public ISavedObjectPlacer? savedObjectPlacer;

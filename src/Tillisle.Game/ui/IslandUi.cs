@@ -114,6 +114,7 @@ public static class IslandUi
         var ads = Ui.Rect(root, "BtnAds", new Vector2(72, 72));
         ads.Place(new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(24, 0), new Vector2(0, 0.5f));
         hud.btnAds = ads.GameObject;
+        UIPlay.BuildAdsButton(hud, ads);
         Progression.DailyQuestButton.Build(top);
 
         QuestPanelView.Build(root);

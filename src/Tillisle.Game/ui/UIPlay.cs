@@ -14,7 +14,7 @@ namespace Tillisle.Game.UI;
 /// bottom bar of buttons, and the targets reward icons fly to. Rises count up after a second; drops of
 /// energy and gems show at once.
 /// </summary>
-public sealed class UIPlay : Component, IMessageHandle
+public sealed partial class UIPlay : Component, IMessageHandle
 {
     public const float CountUpDelay = 1f;
     public const float MaxCountUpSeconds = 3f;
@@ -61,8 +61,7 @@ public sealed class UIPlay : Component, IMessageHandle
         UpdateText();
         Bus?.AddSubscriber(OrvMessageType.OnDataChange, this);
         Bus?.AddSubscriber(OrvMessageType.OnSpawnNewQuest, this);
-        // The rewarded-ad energy button waits for the ad facade; it stays hidden meanwhile.
-        btnAds?.SetActive(false);
+        CheckAdsButtonOnEnable();
         ShowBottomUI();
     }
 
@@ -105,13 +104,17 @@ public sealed class UIPlay : Component, IMessageHandle
     }
 
     public void OnClickBuildingIcon() => Open(openBuildShop, 0, "build shop");
-    public void OnClickAddEnergy() => Open(openBuildShop, 2, "energy shop");
+    public void OnClickAddEnergy() => AddEnergyRoute();
     public void OnClickStorageIcon() => Open(openStorage, "storage");
     public void OnClickMapIcon() => Open(openIslandList, "island list");
-    public void OnClickSetting() => Open(openSettings, "settings");
-    public void OnClickAddGem() => Open(openGemShop, "gem shop");
+    public void OnClickSetting()
+    {
+        Ads?.ShowInterstitial(() => Cloud?.LogAdsFullShow("setting"));
+        Open(openSettings, "settings");
+    }
+    public void OnClickAddGem() => AddGemRoute();
 
-    // UNBUILT: the build shop, the energy shop and the gem shop; their buttons end here with a log line.
+    // UNBUILT: the build shop and its energy tab; their buttons end here with a log line.
     private void Open(Action? open, string what)
     {
         if (open != null) open();
@@ -144,6 +147,7 @@ public sealed class UIPlay : Component, IMessageHandle
             case OrvMessageType.OnDataChange:
                 if (message.data is [true, ..]) UpdateText();
                 else UpdateTextsContinously();
+                CheckAdsButtonOnDataChange();
                 break;
         }
     }

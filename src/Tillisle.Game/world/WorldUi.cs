@@ -26,7 +26,6 @@ public sealed class WorldUi
     public Func<string>? CurrentDialogId;
 
     /// <summary>The energy flash-sale check after an energy shortage.</summary>
-    // UNBUILT: the flash sale; no interface fills this hook or the next.
     public Action? CheckFlashSale;
 
     public Func<bool>? IsFlashSaleShowing;
@@ -53,7 +52,7 @@ public sealed class WorldUi
     /// <summary>A sound by clip name; the game's sound effects when empty.</summary>
     public Action<string>? PlaySound;
 
-    // UNBUILT: the advertisement facade; no interface fills this, so an ad mineral's video is never ready.
+    /// <summary>The ad facade; without one an ad mineral's video is never ready.</summary>
     public IWorldAds? Ads;
 
     /// <summary>The hooks of the calling thread's world.</summary>

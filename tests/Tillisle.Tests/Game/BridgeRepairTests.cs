@@ -213,6 +213,7 @@ public class BridgeRepairTests
             ClickRow(game, Popup.elements[0], "Buy");
             game.Host.StepSeconds(0.6);
             Assert.False(Popup.IsOpen);
+            Assert.True(game.CloseGemShop());
             Assert.Equal(0, data.GetItem("m_01"));
             Popup.Init("br_1_2", shouldPlayAnimation: false);
             ClickRow(game, Popup.elements[2], "Deliver");

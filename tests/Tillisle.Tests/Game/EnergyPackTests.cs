@@ -71,6 +71,8 @@ public class EnergyPackTests
             Assert.Empty(pack.mineralsToExplode);
             Assert.All(wereMarked, m => Assert.Equal(Tillisle.Engine.Graphics.Color.White, m.avatar!.Color));
 
+            // The shortfall opened the gem shop; closing it comes back to the island.
+            Assert.True(game.CloseGemShop());
             data.AddItem(Constants.ID.GEM_ID, 10);
             if (!game.Runtime.FindObjectsOfType<HarvestMineralUI>().Any(b => b.IsShowing)) game.Click(onScreen);
 

@@ -85,8 +85,9 @@ public sealed class PlayedGame : IDisposable
     }
 
     /// <summary>
-    /// Dialog lines, the level-up popup and the running tutorials: dialogs are read to their end, tutorials
-    /// are followed by the hand alone. With <paramref name="followTutorials"/> false only their Continue is tapped.
+    /// Dialog lines, the level-up popup, an offer a quest opened and the running tutorials: dialogs are read to
+    /// their end, offers closed, tutorials are followed by the hand alone. With <paramref name="followTutorials"/>
+    /// false only their Continue is tapped.
     /// </summary>
     public void ClearTalk(bool closeLevelUp = true, bool followTutorials = true)
     {
@@ -100,6 +101,8 @@ public sealed class PlayedGame : IDisposable
                 ClickButton("LevelupContinue");
             }
             else if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
+            else if (Runtime.FindObjectsOfType<SaleOffer>().FirstOrDefault(o => o.IsPopupOpen) is { popup: { } offer })
+                Click(offer.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").RectTransform.ScreenRect.Center);
             else if (followTutorials && TutorialController.Instance?.ActiveTutorial is { Length: > 0 })
             {
                 // A step with nothing to tap is waiting for its time to pass.
@@ -109,6 +112,16 @@ public sealed class PlayedGame : IDisposable
             else return;
             Host.StepSeconds(0.6);
         }
+    }
+
+    /// <summary>Closes the gem shop through its button; false when it was not open.</summary>
+    public bool CloseGemShop()
+    {
+        var shop = UIHolder.Instance?.GetPopup<ShopPanel>();
+        if (shop is not { IsOpen: true }) return false;
+        Click(shop.popup!.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").RectTransform.ScreenRect.Center);
+        Host.StepSeconds(0.6);
+        return !shop.IsOpen;
     }
 
     /// <summary>A standing mineral of that id in an open zone, nearest to the worker.</summary>
