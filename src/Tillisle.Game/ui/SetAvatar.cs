@@ -35,11 +35,11 @@ public sealed class SetAvatar : Component, IMessageHandle
 
     public void Handle(Message message) => UpdateAvatar();
 
-    /// <summary>The round avatar button, top right under the gems.</summary>
+    /// <summary>The round avatar button on the top bar, left of the gems (the offers take the right edge below).</summary>
     public static SetAvatar Build(RectTransform top)
     {
         var rim = Ui.Panel(top, "Avatar", Palette.PanelBorder, new Vector2(76, 76), 38);
-        rim.RectTransform.Place(new Vector2(1, 1), new Vector2(76, 76), new Vector2(-24, -84), new Vector2(1, 1));
+        rim.RectTransform.Place(new Vector2(1, 1), new Vector2(76, 76), new Vector2(-232, -8), new Vector2(1, 1));
         var setAvatar = rim.AddComponent<SetAvatar>();
         var button = Ui.Button(rim, "Button", "", setAvatar.OnClickOpenAvatarPanel, Palette.Panel, new Vector2(68, 68));
         button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(68, 68));
