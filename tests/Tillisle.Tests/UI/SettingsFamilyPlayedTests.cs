@@ -285,4 +285,23 @@ public class SettingsFamilyPlayedTests
         }
         finally { Delete(folder); }
     }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void A_level_up_offers_the_rate_prompt_only_at_the_configured_levels(int level, bool offered)
+    {
+        var folder = NewFolder();
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+            game.Data.Level = level;
+            ManagerContainer.Instance!.GetManager<MessageManager>()!.SendMessage(new Message(OrvMessageType.OnLevelUp));
+            game.Host.StepSeconds(0.6);
+            Assert.True(game.LevelUp!.GameObject.ActiveSelf);
+            Assert.Equal(offered, IsOpen(Popup<RatePanel>()));
+        }
+        finally { Delete(folder); }
+    }
 }
