@@ -29,6 +29,10 @@ public static class SplashScene
         controller.btnPlayFirstTime.SetActive(false);
         controller.btnPlay.SetActive(false);
 
+        var version = Ui.Label(canvas, "Version", "", 20, Color.White);
+        version.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 30), new Vector2(-16, 10), new Vector2(1, 0));
+        version.AddComponent<VersionText>();
+
         // The splash screen's own popup layer, for the popups it opens (sign-in).
         var layer = UI.IslandUi.BuildPopupLayer(canvas, canvas.AddComponent<CanvasGroup>(), []);
         layer.AddComponent<SplashPopup>();

@@ -160,6 +160,11 @@ public sealed class SettingPanel : Component, IPopup
         settings.btnLogout = SignButton(panel, "Logout", "Sign Out", settings.OnClickLogout);
         settings.btnLogout.SetActive(false);
 
+        // The build, for a player who writes to us about a fault.
+        var version = Ui.Label(panel, "Version", "", 18, Palette.Text.WithAlpha(0.6f), Alignment.Right);
+        version.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 28), new Vector2(-20, 14), new Vector2(1, 0));
+        version.AddComponent<VersionText>();
+
         settings.slashMusic = Switch(panel, "Music", "Music", -190, settings.OnClickMusic);
         settings.slashSound = Switch(panel, "Sound", "Sound", 0, settings.OnClickSound);
         settings.slashNoti = Switch(panel, "Notification", "Notifications", 190, settings.OnClickNoti);
