@@ -47,6 +47,9 @@ FIXED_PACKS = [("r_009", (29, 14))]
 ORDER_SOURCES = [("os_0", (10, 11), 3, "q1_06")]
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
+# Obstacles the player clears: (building id, size, zone), put on the first free place of their zone
+# after everything else, so the rest of the layout does not move.
+OBSTACLES = [("b_20", (2, 2), START_ZONE), ("b_21", (3, 3), 1)]
 ZONE_MINIMUM = {
     START_ZONE: {"tree": 5, "bush": 2, "rock": 3},
     1: {"ore": 1},
@@ -196,6 +199,19 @@ def main():
                     break
                 try_place(x, y, kind, size) or try_place(x, y, kind, size, keep_ring=False)
             assert count() >= minimum.get(kind, 0), ("zone", zone_id, "too small for", kind)
+
+    for building_id, size, zone in OBSTACLES:
+        placed = False
+        cells = sorted(c for c in land if zone_of[c] == zone)
+        for keep_ring in (True, False):
+            for (x, y) in cells:
+                if try_place(x, y, "building", size, keep_ring):
+                    objects[-1]["id"] = building_id
+                    placed = True
+                    break
+            if placed:
+                break
+        assert placed, ("no room for", building_id)
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):

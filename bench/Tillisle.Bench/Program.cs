@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Running;
+using Tillisle.Bench;
 
-// Every benchmark class of this assembly; pick with --filter, e.g. --filter '*PathSearch*'.
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// `probe`: quick figures for the headless frame. Otherwise every benchmark class of this assembly; pick
+// with --filter, e.g. --filter '*PathSearch*'.
+if (args.Length > 0 && args[0] == "probe") Probe.Run();
+else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -78,7 +78,7 @@ public class SaveBenchmarks
         return p.level + m.buildingStates.Count;
     }
 
-    private static GameData MakePlayer()
+    internal static GameData MakePlayer()
     {
         var data = new GameData { level = 12, exp = 340, energyAddTimeStamp = 1_766_700_000, totalPlayTime = 900 };
         for (var i = 0; i < 40; i++) data.inventory.Add(new CountObject($"m_{i:00}", i * 37));
@@ -89,7 +89,7 @@ public class SaveBenchmarks
     }
 
     /// <summary>An island with <paramref name="objects"/> objects spread over every kind of entry.</summary>
-    private static MapState MakeIsland(int objects)
+    internal static MapState MakeIsland(int objects)
     {
         var map = new MapState { id = 1 };
         for (var i = 0; i < objects; i++)

@@ -6,13 +6,14 @@ using Tillisle.Game;
 var commandLine = CommandLine.Parse(args);
 foreach (var unknown in commandLine.Unknown) Console.Error.WriteLine($"Unknown option ignored: {unknown}");
 
+var dataDir = commandLine.ResolveDataDir();
 var options = new GameOptions
 {
     AutoPlay = commandLine.AutoPlay,
     ServerUrl = commandLine.ServerUrl,
-    EmbeddedServer = settings => new EmbeddedGameServer(settings),
+    // The server's own folder beside the game's files: the game reads creatives only as it downloads them.
+    EmbeddedServer = settings => new EmbeddedGameServer(settings, Path.Combine(dataDir, "campaign_server")),
 };
-var dataDir = commandLine.ResolveDataDir();
 
 if (commandLine.Headless)
 {
@@ -25,7 +26,7 @@ if (commandLine.Headless)
 }
 
 const int width = 1280, height = 720;
-WindowHost.Open(width, height);
+WindowHost.Open(width, height, commandLine.Multisampling, commandLine.Uncapped);
 var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = width, ScreenHeight = height });
 using var signals = new QuitSignals(runtime);
 // The host first: it gives the runtime its audio device before the game starts any sound.

@@ -7,6 +7,8 @@ namespace Tillisle.Desktop;
 /// <summary>
 /// Sound through raylib's audio device. Each clip is uploaded once; every voice is an alias of it, so
 /// the same clip can overlap itself. Without a device everything is accepted and nothing is heard.
+/// A device that takes sound faster than it plays (a sink with no sound card behind it) is closed after a
+/// silent probe: its mixing thread would otherwise spin a whole core for nothing.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -14,9 +16,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<int, (Sound Alias, bool Loop)> voices = new();
     private int next;
     private bool paused;
+    private readonly Log log;
+    private Sound probe;
+    private double probeStarted = -1;
+    private const float ProbeSeconds = 2f;
 
     public RaylibAudio(Log log)
     {
+        this.log = log;
         try
         {
             Raylib.InitAudioDevice();
@@ -27,9 +34,37 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             IsAvailable = false;
         }
         if (!IsAvailable) log.Warning("No audio device: the game runs silent.");
+        else StartProbe();
     }
 
-    public bool IsAvailable { get; }
+    public bool IsAvailable { get; private set; }
+
+    private void StartProbe()
+    {
+        var silence = new short[(int)(8000 * ProbeSeconds)];
+        fixed (short* data = silence)
+        {
+            var wave = new Raylib_cs.Wave { SampleCount = (uint)silence.Length, SampleRate = 8000, SampleSize = 16, Channels = 1, Data = data };
+            probe = Raylib.LoadSoundFromWave(wave);
+        }
+        Raylib.PlaySound(probe);
+        probeStarted = Raylib.GetTime();
+    }
+
+    /// <summary>Closes the device when the silent probe ran out long before its length of real time.</summary>
+    private void CheckProbe()
+    {
+        var age = Raylib.GetTime() - probeStarted;
+        var playing = Raylib.IsSoundPlaying(probe);
+        if (playing && age < ProbeSeconds / 2) return;
+        Raylib.StopSound(probe);
+        Raylib.UnloadSound(probe);
+        probeStarted = -1;
+        if (playing || age >= ProbeSeconds / 2) return;
+        log.Warning("The audio device plays faster than real time (no sound card behind it): the game runs silent.");
+        Dispose();
+        IsAvailable = false;
+    }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -81,6 +116,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Update()
     {
         if (!IsAvailable || paused) return;
+        if (probeStarted >= 0) CheckProbe();
+        if (!IsAvailable) return;
         foreach (var (id, v) in voices.ToArray())
         {
             if (Raylib.IsSoundPlaying(v.Alias)) continue;
@@ -92,6 +129,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         if (!IsAvailable) return;
+        if (probeStarted >= 0)
+        {
+            Raylib.UnloadSound(probe);
+            probeStarted = -1;
+        }
         foreach (var id in voices.Keys.ToArray()) Stop(id);
         foreach (var s in clips.Values) Raylib.UnloadSound(s);
         clips.Clear();

@@ -12,6 +12,8 @@ internal sealed class WindowHost
 {
     private readonly Runtime runtime;
     private readonly RaylibSurface surface = new();
+
+    internal RaylibSurface Surface => surface;
     private readonly RaylibAudio audio;
     private bool hadFocus;
 
@@ -23,12 +25,12 @@ internal sealed class WindowHost
         runtime.Shell = new DesktopShell(runtime.Log);
     }
 
-    public static void Open(int width, int height)
+    public static void Open(int width, int height, bool multisampling = false, bool uncapped = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Tillisle");
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Escape belongs to the game (closing a text field), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -36,17 +38,10 @@ internal sealed class WindowHost
     /// <summary>Runs until the window closes, or for <paramref name="frames"/> frames when above 0.</summary>
     public void Run(int frames, string? screenshot)
     {
-        surface.LoadFont();
         var count = 0;
-        var pausedAt = 0.0;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            if (UpdatePause(ref pausedAt)) { Raylib.WaitTime(0.05); Raylib.PollInputEvents(); continue; }
-            runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            FeedPointer();
-            FeedKeyboard();
-            runtime.Step(Raylib.GetFrameTime());
-            Draw();
+            if (!Frame()) continue;
             count++;
             if (frames > 0 && count >= frames)
             {
@@ -54,6 +49,31 @@ internal sealed class WindowHost
                 break;
             }
         }
+        Close();
+    }
+
+    private double pausedAt;
+    private bool fontLoaded;
+
+    /// <summary>One frame: input, a step of the game, the drawing. False while paused (nothing was stepped).</summary>
+    public bool Frame()
+    {
+        if (!fontLoaded)
+        {
+            surface.LoadFont();
+            fontLoaded = true;
+        }
+        if (UpdatePause(ref pausedAt)) { Raylib.WaitTime(0.05); Raylib.PollInputEvents(); return false; }
+        runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FeedPointer();
+        FeedKeyboard();
+        runtime.Step(Raylib.GetFrameTime());
+        Draw();
+        return true;
+    }
+
+    public void Close()
+    {
         runtime.NotifyQuitting();
         audio.Dispose();
         surface.Dispose();
@@ -111,6 +131,7 @@ internal sealed class WindowHost
         Raylib.BeginDrawing();
         var bg = Camera.Main is { } cam && cam.Alive ? cam.Background : Tillisle.Engine.Graphics.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
+        surface.BeginFrame();
         FramePainter.Paint(runtime, surface);
         Raylib.EndDrawing();
     }

@@ -27,6 +27,13 @@ public static class GameBoot
         Progression.LevelupUI.RegisterTemplate(runtime);
         UI.InventoryUI.RegisterTemplate(runtime);
         UI.SettingPanel.RegisterTemplate(runtime);
+        UI.MoveObjectUI.RegisterTemplate(runtime);
+        UI.BuildingUI.RegisterTemplate(runtime);
+        UI.UpgradeHouseUI.RegisterTemplate(runtime);
+        UI.CraftingUI.RegisterTemplate(runtime);
+        UI.EatingUI.RegisterTemplate(runtime);
+        UI.ResourceMissingMultiple.RegisterTemplate(runtime);
+        UI.ResourceMissingSingle.RegisterTemplate(runtime);
         UI.SettingsFamily.RegisterTemplates(runtime);
         UI.UpgradeBridgeUI.RegisterTemplate(runtime);
         Progression.DailyQuestPanel.RegisterTemplate(runtime);
@@ -39,11 +46,16 @@ public static class GameBoot
 
     private static void BuildIslandInterface(Runtime runtime)
     {
-        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey, Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey, .. UI.MonetizationUi.PopupKeys, .. UI.SettingsFamily.PopupKeys]);
+        var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey,
+            Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey,
+            UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
+            UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey,
+            .. UI.MonetizationUi.PopupKeys, .. UI.SettingsFamily.PopupKeys]);
         UI.MonetizationUi.Build(runtime, hud);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();
         hud.openSettings = () => UI.UIHolder.Find<UI.SettingPanel>()?.Show();
+        hud.openBuildShop = tab => UI.UIHolder.Find<UI.BuildingUI>()?.Show(tab);
     }
 
     private static void RegisterScenes(Runtime runtime)

@@ -42,7 +42,10 @@ public sealed class TrackEntry
 /// </summary>
 public sealed class AnimationTracks(AnimationLibrary library, Log? log = null)
 {
-    private readonly SortedDictionary<int, (TrackEntry? Current, Queue<TrackEntry> Queue)> tracks = new();
+    private readonly Dictionary<int, (TrackEntry? Current, Queue<TrackEntry> Queue)> tracks = new();
+    // The track numbers in use, lowest first (walked every frame, so kept apart from the dictionary).
+    private readonly List<int> order = new();
+    private readonly List<int> stepping = new();
     private string skin = library.Skins.FirstOrDefault() ?? "default";
 
     public AnimationLibrary Library { get; } = library;
@@ -66,7 +69,7 @@ public sealed class AnimationTracks(AnimationLibrary library, Log? log = null)
         var clip = Find(name);
         if (clip == null) return null;
         var entry = new TrackEntry(track, clip, loop, 0);
-        tracks[track] = (entry, new Queue<TrackEntry>());
+        Put(track, (entry, new Queue<TrackEntry>()));
         return entry;
     }
 
@@ -82,7 +85,7 @@ public sealed class AnimationTracks(AnimationLibrary library, Log? log = null)
         if (!tracks.TryGetValue(track, out var t) || t.Current == null)
         {
             entry.TrackTime = -entry.Delay;
-            tracks[track] = (entry, new Queue<TrackEntry>());
+            Put(track, (entry, new Queue<TrackEntry>()));
         }
         else t.Queue.Enqueue(entry);
         return entry;
@@ -93,15 +96,37 @@ public sealed class AnimationTracks(AnimationLibrary library, Log? log = null)
     /// <summary>Seconds into the current entry of a track.</summary>
     public float CurrentTime(int track) => Current(track)?.TrackTime ?? 0;
 
-    public void ClearTrack(int track) => tracks.Remove(track);
-    public void ClearTracks() => tracks.Clear();
+    public void ClearTrack(int track)
+    {
+        if (tracks.Remove(track)) order.Remove(track);
+    }
+
+    public void ClearTracks()
+    {
+        tracks.Clear();
+        order.Clear();
+    }
+
+    private void Put(int track, (TrackEntry? Current, Queue<TrackEntry> Queue) value)
+    {
+        if (!tracks.ContainsKey(track))
+        {
+            var at = order.BinarySearch(track);
+            order.Insert(~at, track);
+        }
+        tracks[track] = value;
+    }
 
     public void Update(float deltaTime)
     {
         var dt = deltaTime * TimeScale;
-        foreach (var index in tracks.Keys.ToArray())
+        // Completion handlers may change the tracks: step the ones there when the frame began.
+        stepping.Clear();
+        stepping.AddRange(order);
+        foreach (var index in stepping)
         {
-            var (entry, queue) = tracks[index];
+            if (!tracks.TryGetValue(index, out var track)) continue;
+            var (entry, queue) = track;
             if (entry == null) continue;
             Advance(entry, dt);
             // A long frame may run through several queued entries; each carries the time left over.
@@ -149,8 +174,9 @@ public sealed class AnimationTracks(AnimationLibrary library, Log? log = null)
     /// <summary>Draws the current entry of every track, lowest track first.</summary>
     public void Draw(IDrawSurface surface, Vector2 position, Vector2 scale, Color tint, bool yDown)
     {
-        foreach (var (entry, _) in tracks.Values)
+        foreach (var index in order)
         {
+            var entry = tracks[index].Current;
             if (entry == null || entry.TrackTime < 0) continue;
             var t = entry.ClipTime;
             var frame = new AnimationFrame(surface, position, scale, tint, t, entry.Duration > 0 ? t / entry.Duration : 1, skin, yDown);

@@ -35,7 +35,11 @@ public sealed class AudioSystem : IFrameSystem
     internal void Stop(int voice) => Guard(() => { Backend.Stop(voice); return 0; }, 0);
     internal void SetVolume(int voice, float volume) => Guard(() => { Backend.SetVolume(voice, Math.Clamp(volume, 0f, 1f)); return 0; }, 0);
 
-    public void Tick(Runtime r) => Guard(() => { Backend.Update(); return 0; }, 0);
+    public void Tick(Runtime r)
+    {
+        try { Backend.Update(); }
+        catch (Exception e) { runtime.Log.Exception(e, "Audio failed"); }
+    }
 
     /// <summary>A sound that fails to play is logged; the game goes on without it.</summary>
     private T Guard<T>(Func<T> action, T fallback)

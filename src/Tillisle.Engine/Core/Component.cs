@@ -17,6 +17,13 @@ public abstract class Component
     internal bool started;
     internal bool enableCalled;
     internal bool destroyed;
+    internal bool queuedToStart;
+    // Where the runtime keeps this component in its lists (-1: not there), so removal needs no search.
+    internal int slotAll = -1;
+    internal int slotUpdate = -1;
+    internal int slotLateUpdate = -1;
+    /// <summary>The running routines this component owns; made on its first routine.</summary>
+    internal List<Routines.Routine>? routines;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached.");
     public Runtime Runtime => GameObject.Runtime;
@@ -36,6 +43,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => Alive && enabled && GameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>The object it is attached to, or none yet.</summary>
+    internal GameObject? Owner => gameObject;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

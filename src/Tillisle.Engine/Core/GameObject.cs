@@ -13,6 +13,10 @@ public sealed class GameObject
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
     private bool activeSelf = true;
+    /// <summary>The layout version this object's interface tree was last laid out at.</summary>
+    internal int layoutStamp = -1;
+    /// <summary>Enabled colliders on this object, so a move re-files only objects that have some.</summary>
+    internal int indexedColliders;
 
     public GameObject(string name = "GameObject", GameObject? parent = null)
         : this(Runtime.Current, name, parent) { }
@@ -20,8 +24,11 @@ public sealed class GameObject
     public GameObject(Runtime runtime, string name, GameObject? parent = null)
     {
         Runtime = runtime;
+        Children = new ItemList<GameObject>(children);
+        Components = new ItemList<Component>(components);
         Name = name;
         Id = runtime.NextObjectId();
+        runtime.LayoutChanged();
         if (parent != null)
         {
             Scene = parent.Scene;
@@ -49,8 +56,9 @@ public sealed class GameObject
     public string Tag { get; set; } = "";
     public Scene Scene { get; private set; }
     public GameObject? Parent { get; private set; }
-    public IReadOnlyList<GameObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ItemList<GameObject> Children { get; }
+    public ItemList<Component> Components { get; }
+    internal List<GameObject> ChildList => children;
 
     /// <summary>False once destroyed; safe to ask of any reference, also through <see cref="ObjectExtensions.IsAlive"/>.</summary>
     public bool Alive { get; private set; } = true;
@@ -59,13 +67,32 @@ public sealed class GameObject
     public bool ActiveInHierarchy => Alive && activeSelf && (Parent == null || Parent.ActiveInHierarchy);
 
     // ---- transform ----
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Runtime.Physics?.Moved(this);
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Runtime.Physics?.Moved(this);
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent == null ? localPosition : Parent.Position + Parent.LossyScale * localPosition;
-        set => localPosition = Parent == null ? value : (value - Parent.Position) / NonZero(Parent.LossyScale);
+        set => LocalPosition = Parent == null ? value : (value - Parent.Position) / NonZero(Parent.LossyScale);
     }
 
     public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
@@ -80,6 +107,7 @@ public sealed class GameObject
             if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
         var wasActive = ActiveInHierarchy;
         var world = Position;
+        Runtime.LayoutChanged();
         if (Parent != null) Parent.children.Remove(this); else Scene.RemoveRoot(this);
         Parent = newParent;
         if (newParent != null)
@@ -89,6 +117,7 @@ public sealed class GameObject
         }
         else Scene.AddRoot(this);
         if (keepWorldPosition) Position = world;
+        Runtime.Physics?.Moved(this);
         Runtime.OnActiveChanged(this, wasActive);
     }
 
@@ -113,8 +142,13 @@ public sealed class GameObject
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        var siblings = Parent.children;
+        var target = Math.Clamp(index, 0, siblings.Count - 1);
+        // Already there: nothing moves (interfaces re-order their rows every frame).
+        if (target < siblings.Count && siblings[target] == this) return;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        Runtime.LayoutChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -131,6 +165,7 @@ public sealed class GameObject
         if (!Alive || activeSelf == value) return;
         var was = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.LayoutChanged();
         Runtime.OnActiveChanged(this, was);
     }
 
@@ -202,6 +237,7 @@ public sealed class GameObject
 
     internal void DetachFromTree()
     {
+        Runtime.LayoutChanged();
         if (Parent != null) Parent.children.Remove(this);
         else Scene.RemoveRoot(this);
     }

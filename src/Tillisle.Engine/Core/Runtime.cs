@@ -16,9 +16,13 @@ public sealed class Runtime
 {
     [ThreadStatic] private static Runtime? current;
 
-    private readonly List<Component> components = new();
-    private readonly List<Component> toStart = new();
-    private readonly List<GameObject> toDestroy = new();
+    private readonly ComponentList components = new(ComponentList.Slot.All);
+    private readonly ComponentList updaters = new(ComponentList.Slot.Update);
+    private readonly ComponentList lateUpdaters = new(ComponentList.Slot.LateUpdate);
+    private List<Component> toStart = new();
+    private List<Component> startBatch = new();
+    private List<GameObject> toDestroy = new();
+    private List<GameObject> destroyBatch = new();
     private readonly List<IFrameSystem> systems = new();
     private readonly Dictionary<Type, object> singletons = new();
     private long nextId;
@@ -78,6 +82,8 @@ public sealed class Runtime
     /// <summary>Interface canvases and overlays drawn over the world.</summary>
     public List<Graphics.IScreenDrawer> ScreenDrawers { get; } = new();
     public bool QuitRequested { get; private set; }
+    /// <summary>The world's collider index, once there is one; told when objects move.</summary>
+    internal Physics.Physics2D? Physics { get; set; }
 
     /// <summary>Raised when the application is paused (true) or resumed (false).</summary>
     public event Action<bool>? ApplicationPaused;
@@ -86,6 +92,13 @@ public sealed class Runtime
     public void MakeCurrent() => current = this;
 
     internal long NextObjectId() => ++nextId;
+
+    private int layoutChanges;
+
+    /// <summary>Grows with every change that can move an interface layout: the tree, sizes, texts, the window.</summary>
+    public int LayoutVersion => layoutChanges + Screen.Changes;
+
+    internal void LayoutChanged() => layoutChanges++;
 
     // ---- single-instance registrations ----
     public void Register<T>(T instance) where T : class => singletons[typeof(T)] = instance;
@@ -98,9 +111,15 @@ public sealed class Runtime
     // ---- frame systems ----
     public void AddSystem(IFrameSystem system)
     {
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        // After the systems of the same order already there, like a stable sort.
+        var at = systems.Count;
+        while (at > 0 && systems[at - 1].Order > system.Order) at--;
+        systems.Insert(at, system);
+        systemsInOrder = systems.ToArray();
     }
+
+    // What a frame ticks; replaced, not changed, when a system is added during one.
+    private IFrameSystem[] systemsInOrder = [];
 
     public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
 
@@ -111,14 +130,20 @@ public sealed class Runtime
     /// <summary>Live components of a type in creation order.</summary>
     public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in components.ToArray())
-            if (c.Alive && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return t;
+        var count = components.Count;
+        var snapshot = new Component?[count];
+        for (var i = 0; i < count; i++) snapshot[i] = components[i];
+        foreach (var c in snapshot)
+            if (c != null && c.Alive && c is T t && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return t;
     }
 
     // ---- lifecycle plumbing ----
     internal void OnComponentAdded(Component c)
     {
+        LayoutChanged();
         components.Add(c);
+        if (ComponentList.Overrides(c, nameof(Component.Update))) updaters.Add(c);
+        if (ComponentList.Overrides(c, nameof(Component.LateUpdate))) lateUpdaters.Add(c);
         if (c.GameObject.ActiveInHierarchy) Activate(c);
     }
 
@@ -126,19 +151,33 @@ public sealed class Runtime
     {
         var now = o.ActiveInHierarchy;
         if (now == wasActiveInHierarchy) return;
-        foreach (var d in o.SelfAndDescendants())
+        ChangeActive(o, o, now);
+    }
+
+    private void ChangeActive(GameObject o, GameObject d, bool now)
+    {
+        if (d.Alive && (d == o || d.ActiveSelf))
         {
-            if (!d.Alive || (d != o && !d.ActiveSelf)) continue;
-            foreach (var c in d.Components.ToArray())
-            {
-                if (now) Activate(c); else Deactivate(c);
-            }
+            var list = d.Components;
+            // Callbacks may add or remove components: walk what was there when the change began.
+            var count = list.Count;
+            if (count == 1) Switch(list[0], now);
+            else if (count > 1) foreach (var c in list.ToArray()) Switch(c, now);
             if (!now) Routines.StopAllOn(d);
         }
+        var children = d.Children;
+        if (children.Count == 1) ChangeActive(o, children[0], now);
+        else if (children.Count > 1) foreach (var child in d.ChildList.ToArray()) ChangeActive(o, child, now);
+    }
+
+    private void Switch(Component c, bool now)
+    {
+        if (now) Activate(c); else Deactivate(c);
     }
 
     internal void OnEnabledChanged(Component c)
     {
+        LayoutChanged();
         if (!c.GameObject.ActiveInHierarchy) return;
         if (c.Enabled) Activate(c); else Deactivate(c);
     }
@@ -155,7 +194,11 @@ public sealed class Runtime
         {
             c.enableCalled = true;
             Safe(c.OnEnable, c, "OnEnable");
-            if (!c.started && !toStart.Contains(c)) toStart.Add(c);
+            if (!c.started && !c.queuedToStart)
+            {
+                c.queuedToStart = true;
+                toStart.Add(c);
+            }
         }
     }
 
@@ -170,9 +213,17 @@ public sealed class Runtime
     {
         if (!o.Alive) return;
         // Stop its work now; the teardown callbacks run at the end of the frame.
-        foreach (var d in o.SelfAndDescendants()) Routines.StopAllOn(d);
+        StopRoutinesBelow(o);
         o.MarkDead();
+        // Gone at once for layouts too, not only at the end of the frame.
+        LayoutChanged();
         toDestroy.Add(o);
+    }
+
+    private void StopRoutinesBelow(GameObject o)
+    {
+        Routines.StopAllOn(o);
+        foreach (var child in o.Children) StopRoutinesBelow(child);
     }
 
     public void Destroy(Component c)
@@ -184,26 +235,43 @@ public sealed class Runtime
         Routines.StopAll(c);
         Timers.CancelAll(c);
         c.GameObject.RemoveComponent(c);
+        Forget(c);
+    }
+
+    private void Forget(Component c)
+    {
+        LayoutChanged();
         components.Remove(c);
+        updaters.Remove(c);
+        lateUpdaters.Remove(c);
     }
 
     internal void DestroyImmediate(GameObject o)
     {
         var wasActive = o.ActiveInHierarchy || !o.Alive;
-        foreach (var d in o.SelfAndDescendants().Reverse())
-        {
-            foreach (var c in d.Components.ToArray())
-            {
-                if (wasActive) Deactivate(c);
-                c.destroyed = true;
-                if (c.awoken) Safe(c.OnDestroy, c, "OnDestroy");
-                Routines.StopAll(c);
-                Timers.CancelAll(c);
-                components.Remove(c);
-            }
-            d.MarkDead();
-        }
+        TearDown(o, wasActive);
         o.DetachFromTree();
+    }
+
+    // Children before their parents, the last child first.
+    private void TearDown(GameObject d, bool wasActive)
+    {
+        var children = d.Children;
+        if (children.Count > 0)
+        {
+            var snapshot = d.ChildList.ToArray();
+            for (var i = snapshot.Length - 1; i >= 0; i--) TearDown(snapshot[i], wasActive);
+        }
+        foreach (var c in d.Components.Count == 0 ? [] : d.Components.ToArray())
+        {
+            if (wasActive) Deactivate(c);
+            c.destroyed = true;
+            if (c.awoken) Safe(c.OnDestroy, c, "OnDestroy");
+            Routines.StopAll(c);
+            Timers.CancelAll(c);
+            Forget(c);
+        }
+        d.MarkDead();
     }
 
     private void Safe(Action a, Component c, string what)
@@ -221,19 +289,33 @@ public sealed class Runtime
         Dispatcher.Drain();
         Scenes.Tick();
         RunStarts();
-        foreach (var c in components.ToArray())
-            if (c.started && c.IsActiveAndEnabled) Safe(c.Update, c, "Update");
+        // Components added during a pass wait for the next frame.
+        for (int i = 0, n = updaters.Count; i < n; i++)
+        {
+            var c = updaters[i];
+            if (c == null || !c.started || !c.IsActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception e) { Log.Exception(e, $"Update of {c} failed"); }
+        }
         Routines.Tick();
         Timers.Tick();
-        foreach (var c in components.ToArray())
-            if (c.started && c.IsActiveAndEnabled) Safe(c.LateUpdate, c, "LateUpdate");
-        foreach (var s in systems.ToArray())
+        for (int i = 0, n = lateUpdaters.Count; i < n; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c == null || !c.started || !c.IsActiveAndEnabled) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Log.Exception(e, $"LateUpdate of {c} failed"); }
+        }
+        foreach (var s in systemsInOrder)
         {
             try { s.Tick(this); }
             catch (Exception e) { Log.Exception(e, $"{s.GetType().Name} failed"); }
         }
         Input.EndFrame();
         FlushDestroyed();
+        components.Compact();
+        updaters.Compact();
+        lateUpdaters.Compact();
         if (Time.RealTime - lastPrefsSave >= 1.0)
         {
             lastPrefsSave = Time.RealTime;
@@ -253,16 +335,26 @@ public sealed class Runtime
     {
         while (toStart.Count > 0)
         {
-            var batch = toStart.ToArray();
-            toStart.Clear();
-            foreach (var c in batch)
+            // Starts may enable more components: they queue on the other list and run in the next round.
+            (startBatch, toStart) = (toStart, startBatch);
+            var started = 0;
+            foreach (var c in startBatch)
             {
-                if (c.started || !c.IsActiveAndEnabled) { if (!c.started && c.Alive) toStart.Add(c); continue; }
+                if (c.started) { c.queuedToStart = false; continue; }
+                if (!c.IsActiveAndEnabled)
+                {
+                    // Inactive ones wait; becoming active again queues them anew.
+                    if (c.Alive && c.enableCalled) toStart.Add(c); else c.queuedToStart = false;
+                    continue;
+                }
+                c.queuedToStart = false;
                 c.started = true;
-                Safe(c.Start, c, "Start");
+                started++;
+                try { c.Start(); }
+                catch (Exception e) { Log.Exception(e, $"Start of {c} failed"); }
             }
-            // Components that stay inactive wait for the next frame.
-            if (batch.All(c => !c.started)) break;
+            startBatch.Clear();
+            if (started == 0) break;
         }
     }
 
@@ -270,9 +362,9 @@ public sealed class Runtime
     {
         while (toDestroy.Count > 0)
         {
-            var batch = toDestroy.ToArray();
-            toDestroy.Clear();
-            foreach (var o in batch) DestroyImmediate(o);
+            (destroyBatch, toDestroy) = (toDestroy, destroyBatch);
+            foreach (var o in destroyBatch) DestroyImmediate(o);
+            destroyBatch.Clear();
         }
     }
 
@@ -281,8 +373,16 @@ public sealed class Runtime
         if (paused == value) return;
         paused = value;
         ApplicationPaused?.Invoke(value);
-        foreach (var c in components.ToArray())
+        foreach (var c in Snapshot())
             if (c.Alive && c.GameObject.ActiveInHierarchy) Safe(() => c.OnApplicationPause(value), c, "OnApplicationPause");
+    }
+
+    private List<Component> Snapshot()
+    {
+        var list = new List<Component>(components.Live);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is { } c) list.Add(c);
+        return list;
     }
 
     public void RequestQuit() => QuitRequested = true;
@@ -292,7 +392,7 @@ public sealed class Runtime
     {
         MakeCurrent();
         Quitting?.Invoke();
-        foreach (var c in components.ToArray())
+        foreach (var c in Snapshot())
             if (c.Alive && c.GameObject.ActiveInHierarchy) Safe(c.OnApplicationQuit, c, "OnApplicationQuit");
         Prefs.Save();
         Log.Close();

@@ -8,9 +8,16 @@ public sealed class ScreenInfo(int width, int height)
     public bool IsLandscape => Width >= Height;
     public (float X, float Y, float Width, float Height) SafeArea => (0, 0, Width, Height);
 
+    /// <summary>Counts the size changes (interface layouts follow the window's size).</summary>
+    public int Changes { get; private set; }
+
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Changes++;
     }
 }

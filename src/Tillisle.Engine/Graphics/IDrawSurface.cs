@@ -23,6 +23,13 @@ public interface IDrawSurface
     void PopClip();
 
     /// <summary>
+    /// Draws what <paramref name="draw"/> draws. A surface that can keep pictures keeps this one under
+    /// <paramref name="key"/> and shows it again, without drawing, while <paramref name="version"/> stays the same.
+    /// An <paramref name="opaque"/> picture covers all it is laid over, so it needs no blending.
+    /// </summary>
+    void Cached(object key, int version, Action<IDrawSurface> draw, bool opaque = false) => draw(this);
+
+    /// <summary>
     /// Triangles of a texture: <paramref name="triangles"/> holds three indices into the points per triangle,
     /// drawn in that order; texture coordinates run from the texture's bottom-left (0, 0) to its top-right (1, 1).
     /// A surface without texture support draws the triangles flat in the tint.

@@ -15,10 +15,50 @@ public abstract class Renderer : Component
 
     public float FootY => SortY?.Invoke() ?? GameObject.Position.Y;
 
+    private CachedLayer? layer;
+
+    /// <summary>The picture this renderer is drawn into, if any: then the layer draws it, not the frame.</summary>
+    public CachedLayer? Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer?.Leave(this);
+            layer = value;
+            layer?.Join(this);
+        }
+    }
+
+    /// <summary>Drawn by its layer this frame rather than on its own.</summary>
+    internal bool InLayer => layer is { IsActiveAndEnabled: true };
+
+    /// <summary>
+    /// Changes whenever what it draws may have changed. A renderer that cannot tell gives a new value every
+    /// frame, so a layer holding it is drawn afresh each time.
+    /// </summary>
+    protected internal virtual int DrawVersion() => HashCode.Combine(Runtime.Time.FrameCount, GameObject.Position);
+
     public abstract void Draw(IDrawSurface surface);
 
-    protected internal override void OnEnable() => Runtime.Renderers.Add(this);
-    protected internal override void OnDisable() => Runtime.Renderers.Remove(this);
+    // Equal keys draw in the order the renderers were enabled.
+    internal long enabledAt;
+    internal bool registered;
+    internal int drawStamp;
+    private static long enableCount;
+
+    protected internal override void OnEnable()
+    {
+        enabledAt = Interlocked.Increment(ref enableCount);
+        registered = true;
+        Runtime.Renderers.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        registered = false;
+        Runtime.Renderers.Remove(this);
+    }
 }
 
 public static class SortingLayers

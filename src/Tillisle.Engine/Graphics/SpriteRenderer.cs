@@ -21,6 +21,9 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    protected internal override int DrawVersion() =>
+        HashCode.Combine(Sprite, Sprite?.Texture.Version ?? 0, Color, FlipX, GameObject.Position, GameObject.LossyScale);
+
     public override void Draw(IDrawSurface surface)
     {
         if (Sprite == null) return;

@@ -29,6 +29,10 @@ public sealed class WorldSurface(IDrawSurface screen, Camera camera) : IDrawSurf
 
     public void PushClip(RectF r) => screen.PushClip(ToScreen(r));
 
+    /// <summary>A world picture is kept for one place and zoom of the camera.</summary>
+    public void Cached(object key, int version, Action<IDrawSurface> draw, bool opaque = false) =>
+        screen.Cached(key, HashCode.Combine(version, camera.Center, camera.PixelsPerUnit), s => draw(ReferenceEquals(s, screen) ? this : new WorldSurface(s, camera)), opaque);
+
     public void PopClip() => screen.PopClip();
 
     /// <summary>A world rectangle (min corner bottom-left) as a screen rectangle (min corner top-left).</summary>

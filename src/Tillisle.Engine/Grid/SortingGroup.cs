@@ -27,16 +27,24 @@ public sealed class SortingGroup : Component
     private void Apply()
     {
         foot ??= () => FootY;
-        foreach (var r in GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
-            if (!ReferenceEquals(r.SortY, foot) && Nearest(r) == this) r.SortY = foot;
+        Claim(GameObject);
+    }
+
+    // Every renderer at or below the object, without a copy (this runs every frame).
+    private void Claim(GameObject o)
+    {
+        if (!o.Alive) return;
+        foreach (var c in o.Components)
+            if (c is Renderer { Alive: true } r && !ReferenceEquals(r.SortY, foot) && Nearest(r) == this) r.SortY = foot;
+        foreach (var child in o.Children) Claim(child);
     }
 
     /// <summary>The enabled group nearest above a component's object, or none.</summary>
     public static SortingGroup? Nearest(Component c)
     {
         for (var o = c.GameObject; o != null; o = o.Parent)
-            foreach (var g in o.GetComponents<SortingGroup>())
-                if (g.IsActiveAndEnabled) return g;
+            foreach (var component in o.Components)
+                if (component is SortingGroup { Alive: true } g && g.IsActiveAndEnabled) return g;
         return null;
     }
 }

@@ -14,6 +14,7 @@ public sealed class Tilemap : Renderer
     private readonly Dictionary<Vector2Int, TileBase> tiles = new();
     private List<KeyValuePair<Vector2Int, TileBase>>? drawOrder;
     private IsometricGrid? grid;
+    private int changes;
 
     /// <summary>Tint applied to sprite tiles (the move preview is drawn half transparent with it).</summary>
     public Color Color { get; set; } = Color.White;
@@ -32,12 +33,13 @@ public sealed class Tilemap : Renderer
     {
         if (tile == null)
         {
-            if (tiles.Remove(cell)) drawOrder = null;
+            if (tiles.Remove(cell)) { drawOrder = null; changes++; }
             return;
         }
         tiles[cell] = tile;
         CellBounds = CellBounds.Encapsulate(cell);
         drawOrder = null;
+        changes++;
     }
 
     public void ClearAllTiles()
@@ -45,7 +47,11 @@ public sealed class Tilemap : Renderer
         tiles.Clear();
         CellBounds = CellBounds.Empty;
         drawOrder = null;
+        changes++;
     }
+
+    // Tiles draw the same for the same cells: only a change of tiles, tint or place shows.
+    protected internal override int DrawVersion() => HashCode.Combine(changes, Color, GameObject.Position, GameObject.LossyScale);
 
     /// <summary>Shrinks the bounds to the cells that hold tiles.</summary>
     public void CompressBounds()

@@ -14,6 +14,10 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public bool AutoPlay { get; private set; }
     public string? ServerUrl { get; private set; }
+    /// <summary>Smooths the window's edges by multisampling (costly on a processor-drawn screen, so off unless asked).</summary>
+    public bool Multisampling { get; private set; }
+    /// <summary>Draws as fast as it can instead of at 60 frames a second (for measuring).</summary>
+    public bool Uncapped { get; private set; }
     public List<string> Unknown { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -30,6 +34,8 @@ public sealed class CommandLine
                 case "--screenshot": c.Screenshot = Next(); break;
                 case "--autoplay": c.AutoPlay = true; break;
                 case "--server-url": c.ServerUrl = Next(); break;
+                case "--msaa": c.Multisampling = true; break;
+                case "--uncapped": c.Uncapped = true; break;
                 default: c.Unknown.Add(args[i]); break;
             }
         }

@@ -9,6 +9,13 @@ public sealed class MeshCollider : Collider2D
     /// <summary>The mesh tested; none falls back to the object's <see cref="MeshFilter"/>.</summary>
     public Mesh? Mesh { get; set; }
 
+    // A mesh can change under it: tested on every query instead of being filed by its rectangle.
+    protected override bool TryLocalBounds(out Graphics.RectF local)
+    {
+        local = default;
+        return false;
+    }
+
     public override bool OverlapPoint(Vector2 world)
     {
         var mesh = Mesh ?? GetComponent<MeshFilter>()?.Mesh;

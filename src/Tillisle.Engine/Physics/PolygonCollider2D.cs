@@ -5,7 +5,23 @@ namespace Tillisle.Engine.Physics;
 /// <summary>A closed polygon of local points (a diamond for a tile footprint, an outline for a house).</summary>
 public sealed class PolygonCollider2D : Collider2D
 {
-    public Vector2[] Points { get; set; } = [];
+    private Vector2[] points = [];
+
+    public Vector2[] Points { get => points; set { points = value; ShapeChanged(); } }
+
+    protected override bool TryLocalBounds(out Graphics.RectF local)
+    {
+        local = default;
+        if (points.Length == 0) return true;
+        Vector2 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        local = new Graphics.RectF(min.X + Offset.X, min.Y + Offset.Y, max.X - min.X, max.Y - min.Y);
+        return true;
+    }
 
     public override bool OverlapPoint(Vector2 world) => Contains(Points, ToLocal(world));
 

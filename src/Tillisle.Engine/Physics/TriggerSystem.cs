@@ -16,10 +16,11 @@ public sealed class TriggerSystem : IFrameSystem
     public void Tick(Runtime runtime)
     {
         if (runtime.Get<Physics2D>() is not { } physics) return;
+        if (inside.Count == 0 && (physics.Triggers.Count == 0 || physics.Bodies.Count == 0)) return;
         var now = new HashSet<(Collider2D, TriggerBody)>();
-        foreach (var area in physics.Colliders.ToArray())
+        foreach (var area in physics.Triggers.ToArray())
         {
-            if (!area.IsTrigger || !area.IsActiveAndEnabled) continue;
+            if (!area.IsActiveAndEnabled) continue;
             foreach (var body in physics.Bodies.ToArray())
             {
                 var p = body.GameObject.Position;

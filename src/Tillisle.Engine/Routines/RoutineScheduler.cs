@@ -30,6 +30,7 @@ public sealed class RoutineScheduler
         }
         // Added first so that a stop from inside the first step is honoured.
         running.Add(routine);
+        (owner.routines ??= new List<Routine>()).Add(routine);
         routine.StartFrame = time.FrameCount;
         routine.Step(time, log, firstStep: true);
         return routine;
@@ -37,26 +38,35 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
-        foreach (var r in running) if (r.Owner == owner) r.Stop();
+        if (owner.routines is not { } list) return;
+        foreach (var r in list) r.Stop();
     }
 
     internal void StopAllOn(GameObject o)
     {
-        foreach (var r in running) if (r.Owner.GameObject == o) r.Stop();
+        foreach (var c in o.Components) StopAll(c);
     }
 
     internal void Tick()
     {
         if (currentFrame == time.FrameCount) return;
         currentFrame = time.FrameCount;
-        var snapshot = running.ToArray();
-        foreach (var r in snapshot)
+        // Routines started during the pass are added at the end and wait for the next frame.
+        for (int i = 0, n = running.Count; i < n; i++)
         {
+            var r = running[i];
             // A routine started during this frame resumes from the next frame on.
             if (!r.IsRunning || r.StartFrame == time.FrameCount) continue;
             if (!r.Owner.Alive) { r.Stop(); continue; }
             r.Step(time, log, firstStep: false);
         }
-        running.RemoveAll(r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning) running[kept++] = r;
+            else r.Owner.routines?.Remove(r);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

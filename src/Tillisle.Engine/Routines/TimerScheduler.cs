@@ -38,9 +38,25 @@ public sealed class TimerScheduler
     public bool IsScheduled(Component owner, string name) =>
         entries.Any(e => !e.Cancelled && e.Owner == owner && e.Name == name);
 
+    private readonly List<Entry> due = new();
+
     internal void Tick()
     {
-        var due = entries.Where(e => !e.Cancelled && e.DueAt <= time.Time + 1e-9).OrderBy(e => e.DueAt).ToList();
+        var now = time.Time + 1e-9;
+        due.Clear();
+        foreach (var e in entries)
+        {
+            if (e.Cancelled || e.DueAt > now) continue;
+            // Earliest first; equal times in the order they were scheduled.
+            var at = due.Count;
+            while (at > 0 && due[at - 1].DueAt > e.DueAt) at--;
+            due.Insert(at, e);
+        }
+        if (due.Count == 0)
+        {
+            if (entries.Count > 0) entries.RemoveAll(e => !e.Owner.Alive);
+            return;
+        }
         foreach (var e in due)
         {
             entries.Remove(e);
@@ -49,6 +65,7 @@ public sealed class TimerScheduler
             try { e.Action(); }
             catch (Exception ex) { log.Exception(ex.InnerException ?? ex, $"Delayed call {e.Name} on {e.Owner} failed"); }
         }
+        due.Clear();
         entries.RemoveAll(e => !e.Owner.Alive);
     }
 }

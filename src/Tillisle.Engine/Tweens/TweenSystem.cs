@@ -52,16 +52,17 @@ public sealed class TweenSystem : IFrameSystem
 
     public void Tick(Runtime r)
     {
-        foreach (var t in tweens.ToArray())
+        // Tweens added during the pass are stepped from the next frame on; finished ones leave afterwards.
+        for (int i = 0, n = tweens.Count; i < n; i++)
         {
+            var t = tweens[i];
             try
             {
-                if (!t.Step(Now(t.UsesRealTime))) tweens.Remove(t);
+                t.Step(Now(t.UsesRealTime));
             }
             catch (Exception e)
             {
                 t.Kill();
-                tweens.Remove(t);
                 runtime.Log.Exception(e, $"Tween on {t.Target} failed");
             }
         }

@@ -20,13 +20,17 @@ public enum CanvasMode
 /// </summary>
 public sealed class Canvas : Component, IScreenDrawer
 {
-    public CanvasMode Mode { get; set; } = CanvasMode.Screen;
+    private CanvasMode mode = CanvasMode.Screen;
+    private Vector2 referenceResolution = new(1280, 720);
+    private float matchWidthOrHeight = 0.5f;
+
+    public CanvasMode Mode { get => mode; set => UiLayout.Set(this, ref mode, value); }
     public int SortingOrder { get; set; }
     /// <summary>A nested canvas with this set draws (and takes hits) at its own sorting order.</summary>
     public bool OverrideSorting { get; set; }
-    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+    public Vector2 ReferenceResolution { get => referenceResolution; set => UiLayout.Set(this, ref referenceResolution, value); }
     /// <summary>0 scales by width, 1 by height; between them the scale is blended.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get => matchWidthOrHeight; set => UiLayout.Set(this, ref matchWidthOrHeight, value); }
     /// <summary>World units per interface unit of a world canvas.</summary>
     public float WorldUnitsPerUnit { get; set; } = 0.01f;
 
@@ -87,45 +91,71 @@ public sealed class Canvas : Component, IScreenDrawer
 
     public void DrawScreen(IDrawSurface screen)
     {
-        var ui = UISystem.Of(Runtime);
-        ui.MeasureText = screen.MeasureText;
-        UiLayout.Rebuild(GameObject);
-        Visit(node =>
+        UISystem.Of(Runtime).MeasureWith(screen);
+        UiLayout.EnsureFresh(GameObject);
+        painter.Surface = screen;
+        Visit(painter);
+        painter.Surface = null;
+    }
+
+    private readonly Painter painter = new();
+
+    private sealed class Painter : IUiVisitor
+    {
+        public IDrawSurface? Surface;
+
+        public bool Enter(in UiNode node)
         {
-            foreach (var g in node.Object.GetComponents<Graphic>())
-                if (g.Enabled) g.Paint(screen, node);
-            if (node.Masks) screen.PushClip(node.ChildClip!.Value);
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { Alive: true, Enabled: true } g) g.Paint(Surface!, node);
+            if (node.Masks) Surface!.PushClip(node.ChildClip!.Value);
             return true;
-        }, node => { if (node.Masks) screen.PopClip(); });
+        }
+
+        public void Leave(in UiNode node)
+        {
+            if (node.Masks) Surface!.PopClip();
+        }
     }
 
     /// <summary>Walks the drawn tree in drawing order (parents before children, later siblings in front).</summary>
-    internal void Visit(Func<UiNode, bool> enter, Action<UiNode>? leave = null)
+    internal void Visit(Func<UiNode, bool> enter, Action<UiNode>? leave = null) => Visit(new DelegateVisitor(enter, leave));
+
+    internal void Visit(IUiVisitor visitor)
     {
         var rt = RectTransform;
         var rect = rt.Resolve(out var space);
         var state = GroupState.Above(GameObject);
-        VisitNode(GameObject, rt, rect, space, state, enter, leave);
+        VisitNode(GameObject, rt, rect, space, state, visitor);
     }
 
-    private void VisitNode(GameObject o, RectTransform rt, RectF rect, UiSpace space, GroupState state,
-        Func<UiNode, bool> enter, Action<UiNode>? leave)
+    private sealed class DelegateVisitor(Func<UiNode, bool> enter, Action<UiNode>? leave) : IUiVisitor
+    {
+        public bool Enter(in UiNode node) => enter(node);
+        public void Leave(in UiNode node) => leave?.Invoke(node);
+    }
+
+    private void VisitNode(GameObject o, RectTransform rt, RectF rect, UiSpace space, GroupState state, IUiVisitor visitor)
     {
         if (o.GetComponent<CanvasGroup>() is { Enabled: true } group) state = state.With(group);
         var screenRect = space.ToScreen(rect);
         var masks = o.GetComponent<RectMask>() is { Enabled: true };
         RectF? childClip = masks ? (state.Clip is { } c ? RectMath.Intersect(c, screenRect) : screenRect) : state.Clip;
         var node = new UiNode(o, rt, rect, screenRect, space, state, masks, childClip);
-        if (!enter(node)) return;
+        if (!visitor.Enter(node)) return;
         var childState = state with { Clip = childClip };
-        foreach (var child in o.Children.ToArray())
+        // Painting and hit testing leave the tree as it is, so the children are walked in place.
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.Alive || !child.ActiveSelf) continue;
             if (child.GetComponent<Canvas>() is { OverrideSorting: true }) continue;
             if (child.GetComponent<RectTransform>() is not { } childRt) continue;
             var childRect = childRt.Layout(rect, space, out var childSpace);
-            VisitNode(child, childRt, childRect, childSpace, childState, enter, leave);
+            VisitNode(child, childRt, childRect, childSpace, childState, visitor);
         }
-        leave?.Invoke(node);
+        visitor.Leave(node);
     }
 }

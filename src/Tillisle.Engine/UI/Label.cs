@@ -11,12 +11,17 @@ public sealed class Label : Graphic, ILayoutSource
 {
     public Label() => HitTarget = false;
 
-    public string Text { get; set; } = "";
+    private string text = "";
+    private float fontSize = 24;
+    private bool wrap = true;
+    private bool richText = true;
+
+    public string Text { get => text; set => UiLayout.Set(this, ref text, value); }
     /// <summary>In interface units.</summary>
-    public float FontSize { get; set; } = 24;
+    public float FontSize { get => fontSize; set => UiLayout.Set(this, ref fontSize, value); }
     public Alignment Alignment { get; set; } = Alignment.Center;
-    public bool Wrap { get; set; } = true;
-    public bool RichText { get; set; } = true;
+    public bool Wrap { get => wrap; set => UiLayout.Set(this, ref wrap, value); }
+    public bool RichText { get => richText; set => UiLayout.Set(this, ref richText, value); }
     /// <summary>Shrinks the text until it fits the rectangle, never below <see cref="MinFontSize"/>.</summary>
     public bool AutoSize { get; set; }
     public float MinFontSize { get; set; } = 10;
@@ -70,7 +75,15 @@ public sealed class Label : Graphic, ILayoutSource
     /// <summary>The size the text wants in interface units (wrapped at <paramref name="width"/> when given).</summary>
     public Vector2 PreferredSize(float? width)
     {
-        var layout = TextLayout.Build(Runs, Color, FontSize, 1f, Wrap ? width : null, Measure);
-        return new Vector2(layout.Width, layout.Height);
+        var measure = Measure;
+        var key = (text, fontSize, wrap, richText, Wrap ? width : null, measure);
+        if (preferred is { } known && known.Key.Equals(key)) return known.Size;
+        var layout = TextLayout.Build(Runs, Color, FontSize, 1f, Wrap ? width : null, measure);
+        var size = new Vector2(layout.Width, layout.Height);
+        preferred = (key, size);
+        return size;
     }
+
+    // The last answer: layouts ask again whenever anything on the screen changed.
+    private ((string, float, bool, bool, float?, Func<string, float, Vector2>) Key, Vector2 Size)? preferred;
 }

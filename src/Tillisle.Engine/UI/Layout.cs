@@ -18,10 +18,13 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 /// <summary>Overrides how a child counts in its parent's layout group.</summary>
 public sealed class LayoutElement : Component
 {
-    public bool IgnoreLayout { get; set; }
+    private bool ignoreLayout;
+    public bool IgnoreLayout { get => ignoreLayout; set => UiLayout.Set(this, ref ignoreLayout, value); }
     /// <summary>Below 0: use the child's own size.</summary>
-    public float PreferredWidth { get; set; } = -1;
-    public float PreferredHeight { get; set; } = -1;
+    private float preferredWidth = -1;
+    public float PreferredWidth { get => preferredWidth; set => UiLayout.Set(this, ref preferredWidth, value); }
+    private float preferredHeight = -1;
+    public float PreferredHeight { get => preferredHeight; set => UiLayout.Set(this, ref preferredHeight, value); }
 }
 
 public enum FitMode { Unconstrained, Preferred }
@@ -29,12 +32,14 @@ public enum FitMode { Unconstrained, Preferred }
 /// <summary>Sizes its element to what the layout group or label on the same object wants.</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode Horizontal { get; set; }
-    public FitMode Vertical { get; set; } = FitMode.Preferred;
+    private FitMode horizontal;
+    public FitMode Horizontal { get => horizontal; set => UiLayout.Set(this, ref horizontal, value); }
+    private FitMode vertical = FitMode.Preferred;
+    public FitMode Vertical { get => vertical; set => UiLayout.Set(this, ref vertical, value); }
 
     internal void Fit()
     {
-        if (GameObject.GetComponents<ILayoutSource>().FirstOrDefault() is not { } source) return;
+        if (GameObject.GetComponent<ILayoutSource>() is not { } source) return;
         var rt = RectTransform.Of(GameObject);
         var current = rt.Size;
         var wanted = source.PreferredSize(Horizontal == FitMode.Preferred ? null : current.X);
@@ -48,17 +53,25 @@ public sealed class ContentSizeFitter : Component
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutSource
 {
-    public Padding Padding { get; set; }
-    public Alignment ChildAlignment { get; set; } = Alignment.TopLeft;
+    private Padding padding;
+    public Padding Padding { get => padding; set => UiLayout.Set(this, ref padding, value); }
+    private Alignment childAlignment = Alignment.TopLeft;
+    public Alignment ChildAlignment { get => childAlignment; set => UiLayout.Set(this, ref childAlignment, value); }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
-    protected List<RectTransform> LaidOutChildren() =>
-        GameObject.Children
-            .Where(c => c.Alive && c.ActiveSelf && c.GetComponent<LayoutElement>() is not { IgnoreLayout: true })
-            .Select(c => c.GetComponent<RectTransform>())
-            .OfType<RectTransform>()
-            .ToList();
+    private readonly List<RectTransform> laidOut = new();
+
+    /// <summary>The children the group places, in order; the list is reused by the next call.</summary>
+    protected List<RectTransform> LaidOutChildren()
+    {
+        var list = laidOut;
+        list.Clear();
+        foreach (var c in GameObject.Children)
+            if (c.Alive && c.ActiveSelf && c.GetComponent<LayoutElement>() is not { IgnoreLayout: true } && c.GetComponent<RectTransform>() is { } rt)
+                list.Add(rt);
+        return list;
+    }
 
     protected static Vector2 SizeOf(RectTransform child)
     {
@@ -93,20 +106,30 @@ public abstract class LayoutGroup : Component, ILayoutSource
 /// <summary>A column or a row of children with a gap between them.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    private float spacing;
+    public float Spacing { get => spacing; set => UiLayout.Set(this, ref spacing, value); }
     /// <summary>Stretches every child across the group (width of a column, height of a row).</summary>
-    public bool StretchChildren { get; set; }
+    private bool stretchChildren;
+    public bool StretchChildren { get => stretchChildren; set => UiLayout.Set(this, ref stretchChildren, value); }
 
     protected abstract bool IsVertical { get; }
+
+    private readonly List<Vector2> sizes = new();
 
     private float Along(Vector2 v) => IsVertical ? v.Y : v.X;
     private float Across(Vector2 v) => IsVertical ? v.X : v.Y;
 
     public override Vector2 PreferredSize(float? width)
     {
-        var sizes = LaidOutChildren().Select(SizeOf).ToList();
-        var along = sizes.Sum(Along) + Spacing * Math.Max(0, sizes.Count - 1);
-        var across = sizes.Count == 0 ? 0 : sizes.Max(Across);
+        var children = LaidOutChildren();
+        float along = 0, across = 0;
+        foreach (var child in children)
+        {
+            var s = SizeOf(child);
+            along += Along(s);
+            across = MathF.Max(across, Across(s));
+        }
+        along += Spacing * Math.Max(0, children.Count - 1);
         return IsVertical
             ? new Vector2(across + Padding.Left + Padding.Right, along + Padding.Top + Padding.Bottom)
             : new Vector2(along + Padding.Left + Padding.Right, across + Padding.Top + Padding.Bottom);
@@ -117,12 +140,15 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var children = LaidOutChildren();
         var own = RectTransform.Size;
         var inner = IsVertical ? own.X - Padding.Left - Padding.Right : own.Y - Padding.Top - Padding.Bottom;
-        var sizes = children.Select(c =>
+        sizes.Clear();
+        foreach (var c in children)
         {
             var s = SizeOf(c);
-            return StretchChildren ? (IsVertical ? s with { X = inner } : s with { Y = inner }) : s;
-        }).ToList();
-        var along = sizes.Sum(Along) + Spacing * Math.Max(0, sizes.Count - 1);
+            sizes.Add(StretchChildren ? (IsVertical ? s with { X = inner } : s with { Y = inner }) : s);
+        }
+        float along = 0;
+        foreach (var s in sizes) along += Along(s);
+        along += Spacing * Math.Max(0, sizes.Count - 1);
         var block = BlockOffset(IsVertical ? new Vector2(0, along) : new Vector2(along, 0));
         var pos = IsVertical ? block.Y : block.X;
         for (var i = 0; i < children.Count; i++)
@@ -149,10 +175,13 @@ public sealed class HorizontalLayoutGroup : LinearLayoutGroup
 /// <summary>Cells of one size in rows, left to right and top to bottom.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
+    private Vector2 cellSize = new(100, 100);
+    public Vector2 CellSize { get => cellSize; set => UiLayout.Set(this, ref cellSize, value); }
+    private Vector2 spacing;
+    public Vector2 Spacing { get => spacing; set => UiLayout.Set(this, ref spacing, value); }
     /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
-    public int Columns { get; set; }
+    private int columns;
+    public int Columns { get => columns; set => UiLayout.Set(this, ref columns, value); }
 
     private int ColumnsFor(float width, int count)
     {
@@ -191,16 +220,42 @@ public sealed class GridLayoutGroup : LayoutGroup
     }
 }
 
-/// <summary>Runs the layout groups and fitters of a tree, innermost first.</summary>
+/// <summary>
+/// Runs the layout groups and fitters of a tree, innermost first. A world counts the changes that can move
+/// a layout (sizes, anchors, texts, the tree itself); a tree laid out since the last one is left as it is.
+/// </summary>
 public static class UiLayout
 {
     public static void Rebuild(GameObject root)
     {
         if (!root.Alive || !root.ActiveSelf) return;
-        foreach (var child in root.Children.ToArray()) Rebuild(child);
-        foreach (var fitter in root.GetComponents<ContentSizeFitter>())
-            if (fitter.Enabled) fitter.Fit();
-        foreach (var group in root.GetComponents<LayoutGroup>())
-            if (group.Enabled) group.Arrange();
+        // Fitting and arranging only set sizes and places, so the tree is walked in place.
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++) Rebuild(children[i]);
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter { Alive: true, Enabled: true } fitter) fitter.Fit();
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { Alive: true, Enabled: true } group) group.Arrange();
     }
+
+    /// <summary>Lays the tree out unless nothing that moves a layout changed since it last was.</summary>
+    public static void EnsureFresh(GameObject root)
+    {
+        var version = root.Runtime.LayoutVersion;
+        if (root.layoutStamp == version) return;
+        Rebuild(root);
+        // The version read before: what the layout itself changed is checked once more next time.
+        root.layoutStamp = version;
+    }
+
+    /// <summary>Sets a field that a layout depends on, counting a change when the value is new.</summary>
+    internal static void Set<T>(Component owner, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Touch(owner);
+    }
+
+    internal static void Touch(Component owner) => owner.Owner?.Runtime.LayoutChanged();
 }

@@ -12,11 +12,16 @@ namespace Tillisle.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => UiLayout.Set(this, ref anchorMin, value); }
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => anchorMax; set => UiLayout.Set(this, ref anchorMax, value); }
+    private Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 Pivot { get => pivot; set => UiLayout.Set(this, ref pivot, value); }
+    private Vector2 anchoredPosition;
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => UiLayout.Set(this, ref anchoredPosition, value); }
+    private Vector2 sizeDelta = new(100, 100);
+    public Vector2 SizeDelta { get => sizeDelta; set => UiLayout.Set(this, ref sizeDelta, value); }
 
     public RectTransform? ParentRect => GameObject.Parent?.GetComponent<RectTransform>();
 

@@ -86,7 +86,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
     private (Graphics.RectF View, Graphics.RectF Content) Rects()
     {
         // Items added this frame count at once, so a list can be filled and scrolled in one go.
-        UiLayout.Rebuild(Content!.GameObject);
+        UiLayout.EnsureFresh(Content!.GameObject);
         return (View.Rect, Content.Rect);
     }
 

@@ -11,7 +11,7 @@ namespace Tillisle.Engine.UI;
 public sealed class UISystem : IFrameSystem
 {
     private readonly Runtime runtime;
-    private readonly List<GameObject> hovered = new();
+    private List<GameObject> hovered = new();
     private readonly PointerEventData data = new();
     private GameObject? pressTarget;
     private GameObject? pressHandlerObject;
@@ -39,7 +39,28 @@ public sealed class UISystem : IFrameSystem
     public float DragThreshold { get; set; } = 5f;
 
     /// <summary>Text size in pixels for a size; the window's font once drawn, an estimate headless.</summary>
-    public Func<string, float, Vector2> MeasureText { get; set; } = EstimateText;
+    public Func<string, float, Vector2> MeasureText
+    {
+        get => measureText;
+        set
+        {
+            if (measureText.Equals(value)) return;
+            measureText = value;
+            measuredBy = null;
+            runtime.LayoutChanged();
+        }
+    }
+
+    private Func<string, float, Vector2> measureText = EstimateText;
+    private IDrawSurface? measuredBy;
+
+    /// <summary>Measures text with a surface's font from now on (a no-op when it already does).</summary>
+    public void MeasureWith(IDrawSurface surface)
+    {
+        if (ReferenceEquals(measuredBy, surface)) return;
+        MeasureText = surface.MeasureText;
+        measuredBy = surface;
+    }
 
     /// <summary>The focused text input, if any.</summary>
     public IFocusable? Focused { get; private set; }
@@ -50,10 +71,25 @@ public sealed class UISystem : IFrameSystem
     public static Vector2 EstimateText(string text, float size) => new(text.Length * size * 0.55f, size);
 
     /// <summary>Visible canvases, front-most first.</summary>
-    public List<Canvas> Canvases() =>
-        runtime.ScreenDrawers.OfType<Canvas>().Where(c => c.IsVisible)
-            .Select((c, i) => (c, i)).OrderByDescending(t => t.c.ScreenOrder).ThenByDescending(t => t.i)
-            .Select(t => t.c).ToList();
+    public List<Canvas> Canvases() => new(SortedCanvases());
+
+    private readonly List<Canvas> canvases = new();
+    private readonly HitCollector collector = new();
+
+    // Front-most first: the higher order, and of equal orders the one registered later.
+    private List<Canvas> SortedCanvases()
+    {
+        canvases.Clear();
+        var drawers = runtime.ScreenDrawers;
+        for (var i = drawers.Count - 1; i >= 0; i--)
+        {
+            if (drawers[i] is not Canvas { IsVisible: true } c) continue;
+            var at = canvases.Count;
+            while (at > 0 && canvases[at - 1].ScreenOrder < c.ScreenOrder) at--;
+            canvases.Insert(at, c);
+        }
+        return canvases;
+    }
 
     /// <summary>
     /// The graphics under a screen point that take the pointer, front-most first. With
@@ -64,27 +100,62 @@ public sealed class UISystem : IFrameSystem
         var result = new List<Graphic>();
         foreach (var canvas in Canvases())
         {
-            UiLayout.Rebuild(canvas.GameObject);
-            var hits = new List<Graphic>();
-            canvas.Visit(node =>
-            {
-                if (node.Clip is { } clip && !clip.Contains(screen)) return false;
-                if (!node.BlocksHits || !node.Screen.Contains(screen)) return true;
-                if (interactableOnly && (!node.Interactable || node.Object.GetComponent<Selectable>() is { Interactable: false })) return true;
-                foreach (var g in node.Object.GetComponents<Graphic>())
-                    if (g.Enabled && g.HitTarget) hits.Add(g);
-                return true;
-            });
-            hits.Reverse();
-            result.AddRange(hits);
+            var hits = Collect(canvas, screen, interactableOnly);
+            for (var i = hits.Count - 1; i >= 0; i--) result.Add(hits[i]);
         }
+        collector.Hits.Clear();
         return result;
+    }
+
+    /// <summary>The front-most graphic under a screen point that takes the pointer, or none.</summary>
+    public Graphic? TopHit(Vector2 screen)
+    {
+        foreach (var canvas in SortedCanvases())
+        {
+            var hits = Collect(canvas, screen, interactableOnly: false);
+            if (hits.Count == 0) continue;
+            var top = hits[^1];
+            hits.Clear();
+            return top;
+        }
+        return null;
+    }
+
+    // The hits of one canvas in drawing order (the last is in front).
+    private List<Graphic> Collect(Canvas canvas, Vector2 screen, bool interactableOnly)
+    {
+        UiLayout.EnsureFresh(canvas.GameObject);
+        collector.Hits.Clear();
+        collector.Point = screen;
+        collector.InteractableOnly = interactableOnly;
+        canvas.Visit(collector);
+        return collector.Hits;
+    }
+
+    private sealed class HitCollector : IUiVisitor
+    {
+        public readonly List<Graphic> Hits = new();
+        public Vector2 Point;
+        public bool InteractableOnly;
+
+        public bool Enter(in UiNode node)
+        {
+            if (node.Clip is { } clip && !clip.Contains(Point)) return false;
+            if (!node.BlocksHits || !node.Screen.Contains(Point)) return true;
+            if (InteractableOnly && (!node.Interactable || node.Object.GetComponent<Selectable>() is { Interactable: false })) return true;
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { Alive: true, Enabled: true, HitTarget: true } g) Hits.Add(g);
+            return true;
+        }
+
+        public void Leave(in UiNode node) { }
     }
 
     public bool IsPointerOverUI() => IsPointerOverUI(runtime.Input.Position);
 
     /// <summary>True when a tap at this point lands on the interface rather than the world.</summary>
-    public bool IsPointerOverUI(Vector2 screen) => HitTest(screen).Count > 0;
+    public bool IsPointerOverUI(Vector2 screen) => TopHit(screen) != null;
 
     public void Focus(IFocusable? target)
     {
@@ -99,7 +170,7 @@ public sealed class UISystem : IFrameSystem
     {
         var input = r.Input;
         var pos = input.Position;
-        var top = input.IsPresent ? HitTest(pos).FirstOrDefault()?.GameObject : null;
+        var top = input.IsPresent ? TopHit(pos)?.GameObject : null;
         data.Delta = pos - data.Position;
         data.Position = pos;
         data.Hovered = top;
@@ -174,18 +245,29 @@ public sealed class UISystem : IFrameSystem
         if (clickObject != null && IsSelfOrAncestor(clickObject, top)) Send<IPointerClickHandler>(clickObject, h => h.OnPointerClick(data));
     }
 
+    private List<GameObject> hoveredNow = new();
+
     private void UpdateHover(GameObject? top)
     {
-        var now = new List<GameObject>();
+        var now = hoveredNow;
+        now.Clear();
         for (var o = top; o != null; o = o.Parent) now.Add(o);
-        foreach (var old in hovered.ToArray())
+        if (SameObjects(now, hovered)) return;
+        foreach (var old in hovered)
             if (!now.Contains(old) && old.Alive)
                 foreach (var h in old.GetComponents<IPointerExitHandler>().ToArray()) Safe(() => h.OnPointerExit(data));
         foreach (var o in now)
             if (!hovered.Contains(o))
                 foreach (var h in o.GetComponents<IPointerEnterHandler>().ToArray()) Safe(() => h.OnPointerEnter(data));
-        hovered.Clear();
-        hovered.AddRange(now);
+        hoveredNow = hovered;
+        hovered = now;
+    }
+
+    private static bool SameObjects(List<GameObject> a, List<GameObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++) if (a[i] != b[i]) return false;
+        return true;
     }
 
     private static bool IsSelfOrAncestor(GameObject ancestor, GameObject o)

@@ -51,6 +51,7 @@ public static class FirstScene
         runtime.Scenes.DontDestroyOnLoad(facade);
         var ads = facade.AddComponent<AdsController>();
         new GameObject(runtime, "IronSourceAdsController", facade).AddComponent<IronSourceAdsController>();
+        new GameObject(runtime, "QELAdsController", facade).AddComponent<QELAdsController>();
         var consent = new GameObject(runtime, "ATTController");
         runtime.Scenes.DontDestroyOnLoad(consent);
         consent.AddComponent<ATTController>();

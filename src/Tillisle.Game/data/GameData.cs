@@ -32,6 +32,8 @@ public sealed class GameData
     public DailyQuestState dailyQuestState = new();
     public List<CountObject> dailyQuestCompleted = new();
     public List<int> hasReplaceCloudZone = new();
+    /// <summary>The build shop's one free energy gift was taken.</summary>
+    public bool freeEnergyClaimed;
 
     /// <summary>A shallow copy: the lists are shared with this record.</summary>
     public GameData GetClone() => (GameData)MemberwiseClone();

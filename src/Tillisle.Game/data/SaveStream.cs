@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Unicode;
@@ -129,7 +130,12 @@ public static class SaveStream
             var b = utf8[i];
             if (b < 0x80)
             {
-                utf8[i++] = (byte)(b ^ key[unit++ % key.Length]);
+                // JSON is mostly ASCII: a run of it is combined with the key many bytes at a time.
+                var run = utf8[i..].IndexOfAnyExceptInRange((byte)0, (byte)0x7F);
+                if (run < 0) run = utf8.Length - i;
+                ScrambleAscii(utf8.Slice(i, run), unit);
+                i += run;
+                unit += run;
             }
             else if (b < 0xE0)
             {
@@ -159,6 +165,37 @@ public static class SaveStream
                 utf8[i + 3] = (byte)(0x80 | (point & 0x3F));
                 i += 4;
             }
+        }
+    }
+
+    // The key letters repeated, long enough to be read from any starting letter in blocks.
+    private static readonly byte[] KeyRun = MakeKeyRun();
+
+    private static byte[] MakeKeyRun()
+    {
+        var key = Core.Utils.SaveScrambleKey;
+        var run = new byte[key.Length + 4096];
+        for (var i = 0; i < run.Length; i++) run[i] = (byte)key[i % key.Length];
+        return run;
+    }
+
+    /// <summary>ASCII bytes combined with the key letters from the <paramref name="unit"/>-th on.</summary>
+    private static void ScrambleAscii(Span<byte> ascii, int unit)
+    {
+        var keyLength = Core.Utils.SaveScrambleKey.Length;
+        while (ascii.Length > 0)
+        {
+            var from = unit % keyLength;
+            var n = Math.Min(ascii.Length, KeyRun.Length - from);
+            var block = ascii[..n];
+            var keys = KeyRun.AsSpan(from, n);
+            var j = 0;
+            if (Vector.IsHardwareAccelerated)
+                for (; j + Vector<byte>.Count <= n; j += Vector<byte>.Count)
+                    (new Vector<byte>(block[j..]) ^ new Vector<byte>(keys[j..])).CopyTo(block[j..]);
+            for (; j < n; j++) block[j] ^= keys[j];
+            ascii = ascii[n..];
+            unit += n;
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class Cloud : Component
         CellPos = cellPos;
         if (GridBuildSystem.Instance is { } grid) GameObject.LocalPosition = grid.CellToWorld(cellPos);
         if (animator != null) animator.Enabled = false;
+        if (animator?.puff is { } puff) puff.Layer = CloudManager.Instance?.FogLayer;
     }
 
     public void Deactivate()
@@ -38,6 +39,8 @@ public sealed class Cloud : Component
     public void PlayDisappear()
     {
         if (animator == null) return;
+        // A dissolving puff changes every frame: it leaves the fog's picture and is drawn on its own.
+        if (animator.puff != null) animator.puff.Layer = null;
         animator.Enabled = true;
         animator.Play(DisappearState);
     }

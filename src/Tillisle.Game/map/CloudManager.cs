@@ -1,5 +1,6 @@
 using System.Collections;
 using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
 using Tillisle.Engine.Grid;
 using Tillisle.Engine.Routines;
 using Tillisle.Game.Core;
@@ -24,7 +25,18 @@ public sealed class CloudManager : Component
 
     private DataController? Data => this.GetManager<DataController>();
 
-    protected override void Awake() => Runtime.Register(this);
+    /// <summary>
+    /// The resting clouds drawn as one picture, behind the other things of their layer: hundreds of soft
+    /// puffs overlap, and the picture is drawn again only when one of them or the camera changes.
+    /// </summary>
+    public CachedLayer? FogLayer { get; private set; }
+
+    protected override void Awake()
+    {
+        Runtime.Register(this);
+        var layer = new GameObject(Runtime, "FogLayer", GameObject);
+        FogLayer = layer.AddComponent(new CachedLayer { SortingLayer = SortingLayers.Foreground, SortY = static () => float.MaxValue });
+    }
 
     protected override void OnDestroy() => Runtime.Unregister(this);
 

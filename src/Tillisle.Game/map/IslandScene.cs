@@ -60,10 +60,17 @@ public static class IslandScene
         });
         var objects = new GameObject(runtime, "Objects", gridObject);
 
-        new GameObject(runtime, "Sea", root).AddComponent(new WaterRenderer
+        var sea = new GameObject(runtime, "Sea", root).AddComponent(new WaterRenderer
         {
             grid = grid, land = ground.Tiles.Select(t => t.Key).ToHashSet(), SortingLayer = SortingLayers.Background,
         });
+        // Sea and ground under everything else, kept as one picture while the camera rests.
+        var backdrop = new GameObject(runtime, "Backdrop", root).AddComponent(new CachedLayer
+        {
+            SortingLayer = SortingLayers.Background, SortY = static () => float.MaxValue, Opaque = true,
+        });
+        sea.Layer = backdrop;
+        ground.Layer = backdrop;
 
         gridObject.AddComponent(new GridBuildSystem
         {

@@ -11,9 +11,9 @@ namespace Tillisle.Game.Map;
 
 /// <summary>
 /// The item-source finder: shows the player where an item comes from on this island. Sources that this
-/// build has (minerals, bridges, the quest list, other islands, the storage, the energy shelf of the
-/// shop, the trade boat) are found; kinds whose objects are not built yet (buildings, animals, plots,
-/// decorations) answer false.
+/// build has (minerals, buildings and the tools they make, bridges, the quest list, other islands, the
+/// storage, the shop's pages, the trade boat) are found; kinds whose objects are not built yet (animals,
+/// plots) answer false.
 /// </summary>
 public sealed partial class MapManager : IItemSourceFinder
 {
@@ -35,9 +35,75 @@ public sealed partial class MapManager : IItemSourceFinder
             "q_" => FindQuest(id),
             "r_" => FindResource(id),
             "m_" or "ss" or "s_" => FindIngredient(id),
+            "b_" => FindBuilding(id),
+            "t_" => FindTool(id),
+            "d_" => FindDecoration(id),
             "os" => FindOrderSource(id),
             _ => false,
         };
+    }
+
+    /// <summary>The building on the island (the nearest open obstacle of a variant group), else its card in the shop.</summary>
+    private bool FindBuilding(string id)
+    {
+        if (GetBuildingById(id) is not BuildingObject found) return OfferInShop(id);
+        if (found is not Obstacle { isBuildingVariant: true } variant)
+        {
+            ArrowFind.Instance?.ShowBuilding(found, found.arrowFindHolder);
+            return true;
+        }
+        var peter = Peter;
+        var from = peter?.CellPos ?? found.OriginPos;
+        var candidates = Runtime.FindObjectsOfType<Obstacle>()
+            .Where(o => o.GameObject.ActiveInHierarchy && o.buildingBaseId == variant.buildingBaseId)
+            .OrderBy(o => IsometricPathFinding.GetDistance(from, o.OriginPos)).ToList();
+        var open = candidates.Where(o => o.Level == 0).ToList();
+        var target = open.FirstOrDefault(o => peter?.CanMoveTo(o.area.AllPositionNextTo) == true) ?? open.FirstOrDefault();
+        if (target == null) return false;
+        ArrowFind.Instance?.ShowBuilding(target, target.arrowFindHolder);
+        return true;
+    }
+
+    /// <summary>A tool comes from the building that crafts it.</summary>
+    private bool FindTool(string id)
+    {
+        var from = this.GetManager<ConfigController>()?.GetToolCraftFrom(id);
+        if (string.IsNullOrEmpty(from) || !from.StartsWith('b')) return false;
+        if (GetBuildingById(from) is BuildingObject building)
+        {
+            ArrowFind.Instance?.ShowBuilding(building, building.arrowFindHolder);
+            return true;
+        }
+        return OfferInShop(from);
+    }
+
+    /// <summary>A decoration not yet bought opens the decorations page, one put away the storage page.</summary>
+    private bool FindDecoration(string id)
+    {
+        if (PlayerPrefController.CurrentMap != 1)
+        {
+            PointToIsland(1);
+            return false;
+        }
+        var stored = this.GetManager<DataController>()?.GetObjectInStorage(id).Amount ?? 0;
+        UI.UIHolder.Find<UI.BuildingUI>()?.Show(stored < 1 ? UI.BuildingUI.TabDecorations : UI.BuildingUI.TabStored);
+        return false;
+    }
+
+    /// <summary>On island 1 the shop opens with the hand on the building's card; elsewhere the island map points at island 1.</summary>
+    private bool OfferInShop(string buildingId)
+    {
+        if (PlayerPrefController.CurrentMap != 1)
+        {
+            PointToIsland(1);
+            return false;
+        }
+        if (this.GetManager<ConfigController>()?.GetBuildingData(buildingId, 1)?.buildable != true) return false;
+        var shop = UI.UIHolder.Find<UI.BuildingUI>();
+        if (shop == null) return false;
+        shop.Show(UI.BuildingUI.TabBuildings);
+        shop.GameObject.GetComponentInChildren<UI.TabBuilding>()?.ShowHandAtBuilding(buildingId);
+        return false;
     }
 
     private static bool FindIsland(string id)

@@ -13,6 +13,9 @@ public sealed class WaterRenderer : Renderer
 
     private static readonly Vector2Int[] Sides = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
+    // The sea is the same every frame for the same shores (the camera is the picture's own concern).
+    protected override int DrawVersion() => HashCode.Combine(grid, land.Count);
+
     public override void Draw(IDrawSurface surface)
     {
         var camera = Camera.Main;

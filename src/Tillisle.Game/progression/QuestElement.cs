@@ -326,6 +326,8 @@ public sealed class QuestElement : Component, IMessageHandle
         bool Starts(string prefix) => requirement.StartsWith(prefix, StringComparison.Ordinal);
         return (AchievementType)questType switch
         {
+            // A building counted as a harvest may have words of its own (an obstacle is cleared, not collected from).
+            AchievementType.MiningResource when Starts("b_") && HasText("name_quest_harvest_" + requirement) => GameUtils.GetTranslateText("name_quest_harvest_" + requirement, name, count),
             AchievementType.MiningResource when Starts("b_") => GameUtils.GetTranslateText("name_quest_harvest_energy", name, count),
             AchievementType.MiningResource => GameUtils.GetTranslateText("name_quest_harvest", count, name),
             AchievementType.ReceiveItem => GameUtils.GetTranslateText("name_quest_collect", count, name),
@@ -339,6 +341,8 @@ public sealed class QuestElement : Component, IMessageHandle
             _ => "",
         };
     }
+
+    private static bool HasText(string key) => Runtime.CurrentOrNull?.Localization.TryGet(key, out _) == true;
 
     /// <summary>The icon key of the requirement: a building shows its picture at the asked level.</summary>
     public void GetIcon(string itemId, int count)

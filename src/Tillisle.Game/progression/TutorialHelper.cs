@@ -109,8 +109,14 @@ public sealed class TutorialHelper : Component
             case "ReduceToolTimeRemain": this.DelayInvoke(() => ReduceToolTimeRemain(a.id), 0); break;
             case "CollectTool": CollectTool(a.id); break;
             case "GoToMap": IslandTravel.Travel(Runtime, (int)a.value); break;
-            // UNBUILT: the upgrade popup's rows, the build shop's cards and energy tab, the energy buildings and the crafting popup's slots.
-            case "ClickUpgrade" or "ClickBuildHouse" or "ClickBuildAnimal" or "ReduceEnergyTime" or "OnClickCompleteTool" or "OnClickFreeEnergy":
+            case "ReduceEnergyTime":
+                if (MapManager.Instance?.GetBuildingById(a.id) is World.EnergyCollectBuilding timed) timed.ForceComplete();
+                break;
+            case "OnClickCompleteTool":
+                if (UIHolder.Instance?.GetPopup<UI.CraftingUI>() is { slot.Length: > 0 } crafting) crafting.slot[0].OnClickComplete();
+                break;
+            // UNBUILT: the upgrade popup's rows, the build shop's cards and energy tab.
+            case "ClickUpgrade" or "ClickBuildHouse" or "ClickBuildAnimal" or "OnClickFreeEnergy":
                 Runtime.Log.Warning($"Tutorial action {a.action} has nothing to act on in this build");
                 break;
             default:

@@ -105,8 +105,13 @@ public sealed class TutorialStepView : Component
     }
 
     /// <summary>Whether a popup of the registry is open; the toast does not count.</summary>
-    private static bool PopupOpen() =>
-        UI.UIHolder.Instance?.GameObject.Children.Any(c => c.ActiveSelf && c.GetComponent<UI.Notify>() == null) == true;
+    private static bool PopupOpen()
+    {
+        if (UI.UIHolder.Instance is not { } holder) return false;
+        foreach (var c in holder.GameObject.Children)
+            if (c.ActiveSelf && c.GetComponent<UI.Notify>() == null) return true;
+        return false;
+    }
 
     /// <summary>What the step's first hand presses now; empty when it has none or it is not there.</summary>
     private static string PressedBy(TutorialElement? step)
@@ -134,9 +139,11 @@ public sealed class TutorialStepView : Component
         for (var i = 0; i < locks.Count; i++) PlaceOnScreen(locks[i], parts[i]);
     }
 
+    private static readonly List<TutorialHand> NoHands = new();
+
     private void ShowHands(TutorialHelper? helper)
     {
-        var wanted = helper?.tutorialHands ?? [];
+        var wanted = helper?.tutorialHands ?? NoHands;
         while (hands.Count < wanted.Count)
         {
             var hand = Ui.Image(this, "Hand" + hands.Count, Color.White, ProceduralArt.Instance?.Icon(HandArt.Kind), new Vector2(HandSize, HandSize));

@@ -26,21 +26,40 @@ public sealed class GameServerTransport : IDisposable
 
     public async Task<HttpAnswer> Exchange(HttpMethod method, Uri address, string? authorization, byte[]? jsonBody, CancellationToken cancel)
     {
+        var answer = await Send(method, address, authorization, jsonBody, asJson: true, MaxAnswerBytes, cancel);
+        return new HttpAnswer(answer.Status, Encoding.UTF8.GetString(answer.Body), answer.Error);
+    }
+
+    /// <summary>
+    /// A file by GET, as bytes, refused unread past <paramref name="maxBytes"/>; no token goes with it.
+    /// The same address rule applies to the address and to every redirect.
+    /// </summary>
+    public Task<ByteAnswer> Download(Uri address, int maxBytes, CancellationToken cancel)
+    {
+        if (ServerAddress.Refusal(address) is { } refusal) return Task.FromResult(ByteAnswer.Failed(refusal));
+        return Send(HttpMethod.Get, address, null, null, asJson: false, maxBytes, cancel);
+    }
+
+    private async Task<ByteAnswer> Send(HttpMethod method, Uri address, string? authorization, byte[]? jsonBody, bool asJson, int maxBytes, CancellationToken cancel)
+    {
         try
         {
             for (var hop = 0; ; hop++)
             {
                 using var request = new HttpRequestMessage(method, address);
                 if (authorization != null) request.Headers.TryAddWithoutValidation("Authorization", authorization);
-                request.Content = new ByteArrayContent(jsonBody ?? []);
-                request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+                if (asJson)
+                {
+                    request.Content = new ByteArrayContent(jsonBody ?? []);
+                    request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+                }
                 using var response = await invoker.SendAsync(request, cancel);
                 var status = (int)response.StatusCode;
                 if (IsRedirect(response.StatusCode) && response.Headers.Location is { } location)
                 {
-                    if (hop >= MaxRedirects) return HttpAnswer.Failed("Too many redirects");
+                    if (hop >= MaxRedirects) return ByteAnswer.Failed("Too many redirects");
                     var next = location.IsAbsoluteUri ? location : new Uri(address, location);
-                    if (ServerAddress.Refusal(next) is { } refusal) return HttpAnswer.Failed($"Redirect refused: {refusal}");
+                    if (ServerAddress.Refusal(next) is { } refusal) return ByteAnswer.Failed($"Redirect refused: {refusal}");
                     // The token goes only where it came from.
                     if (Uri.Compare(next, address, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
                         authorization = null;
@@ -52,29 +71,29 @@ public sealed class GameServerTransport : IDisposable
                     address = next;
                     continue;
                 }
-                var body = await ReadLimited(response.Content, cancel);
-                if (body == null) return HttpAnswer.Failed(TooLargeError);
+                var body = await ReadLimited(response.Content, maxBytes, cancel);
+                if (body == null) return ByteAnswer.Failed(TooLargeError);
                 var error = response.IsSuccessStatusCode ? "" : $"HTTP/1.1 {status} {response.ReasonPhrase}";
-                return new HttpAnswer(status, body, error);
+                return new ByteAnswer(status, body, response.Content.Headers.ContentType?.MediaType ?? "", error);
             }
         }
-        catch (OperationCanceledException) { return HttpAnswer.Failed("Request timeout"); }
+        catch (OperationCanceledException) { return ByteAnswer.Failed("Request timeout"); }
         catch (Exception e)
         {
             // Whatever went wrong, the caller gets its answer.
-            return HttpAnswer.Failed(e.Message);
+            return ByteAnswer.Failed(e.Message);
         }
     }
 
     private static bool IsRedirect(HttpStatusCode code) => code is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
         or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
 
-    /// <summary>The body as text, or null when it is longer than the limit.</summary>
-    private static async Task<string?> ReadLimited(HttpContent content, CancellationToken cancel)
+    /// <summary>The body, or null when it is longer than the limit.</summary>
+    private static async Task<byte[]?> ReadLimited(HttpContent content, int maxBytes, CancellationToken cancel)
     {
-        if (content.Headers.ContentLength > MaxAnswerBytes) return null;
+        if (content.Headers.ContentLength > maxBytes) return null;
         await using var stream = await content.ReadAsStreamAsync(cancel);
-        var buffer = new byte[MaxAnswerBytes + 1];
+        var buffer = new byte[maxBytes + 1];
         var length = 0;
         while (length < buffer.Length)
         {
@@ -82,7 +101,7 @@ public sealed class GameServerTransport : IDisposable
             if (read == 0) break;
             length += read;
         }
-        return length > MaxAnswerBytes ? null : Encoding.UTF8.GetString(buffer, 0, length);
+        return length > maxBytes ? null : buffer.AsSpan(0, length).ToArray();
     }
 
     public void Dispose() => invoker.Dispose();

@@ -39,9 +39,22 @@ internal sealed class RequestDeadlines : IFrameSystem
 
     public void Remove(object entry) => entries.Remove((Entry)entry);
 
+    // Looked at every frame without a copy; most frames nothing is due.
+    private bool AnyDue(double now)
+    {
+        foreach (var e in entries)
+            if (e.Due <= now) return true;
+        return false;
+    }
+
     public void Tick(Runtime _)
     {
         var now = runtime.Time.RealTime + 1e-9;
+        if (AnyDue(now)) ExpireDue(now);
+    }
+
+    private void ExpireDue(double now)
+    {
         foreach (var entry in entries.Where(e => e.Due <= now).ToList())
         {
             entries.Remove(entry);

@@ -29,6 +29,7 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
     public InfoInventory? info;
     /// <summary>The tab buttons' faces: the shown page's is the darker.</summary>
     public Image[] tabFaces = [];
+    public UpgradeButton? upgradeButton;
 
     private MessageManager? Bus => this.GetManager<MessageManager>();
 
@@ -51,6 +52,7 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
         UpdateQuantity();
         PlayAppear();
         info?.Close();
+        upgradeButton?.Init(Constants.ID.STORAGE_HOUSE_ID, Close);
     }
 
     public void Close()
@@ -124,10 +126,10 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
         storage.icon = [.. icons];
         storage.tabFaces = [.. icons.Select(i => i.Parent!.GetComponent<Image>()!)];
 
-        // How full the storage is.
-        // UNBUILT: the storage house's upgrade button.
+        // How full the storage is, and the storage house's upgrade beside it.
         storage.sliderQuantity = Ui.Slider(panel, "Capacity", 0, new Vector2(420, 26), Palette.Primary);
-        storage.sliderQuantity.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(420, 26), new Vector2(0, 36));
+        storage.sliderQuantity.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(420, 26), new Vector2(-150, 40));
+        storage.upgradeButton = UpgradeButton.Create(panel, new Vector2(1, 0), new Vector2(-140, 44));
         storage.textQuantity = Ui.Label(storage.sliderQuantity, "Text", "", 22, Color.White);
 
         storage.info = InfoInventory.Build(root);

@@ -115,6 +115,7 @@ public static class IslandUi
         ads.Place(new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(24, 0), new Vector2(0, 0.5f));
         hud.btnAds = ads.GameObject;
         UIPlay.BuildAdsButton(hud, ads);
+        QELAdsIcon.Build(root);
         Progression.DailyQuestButton.Build(top);
 
         QuestPanelView.Build(root);

@@ -90,12 +90,7 @@ public sealed class QuestPanelView : Component, IQuestPanelView
     /// <summary>Cards follow the quest list: the same order, shown while their row is.</summary>
     protected override void LateUpdate()
     {
-        foreach (var gone in views.Where(v => !v.Key.IsAlive() || !v.Value.IsAlive()).ToList())
-        {
-            gone.Key.Changed -= Refresh;
-            if (gone.Value.IsAlive()) gone.Value.GameObject.Destroy();
-            views.Remove(gone.Key);
-        }
+        if (AnyGone()) DropGone();
         var rows = QuestPanel.Instance?.elementHolder;
         if (rows == null) return;
         var slot = 0;
@@ -106,6 +101,24 @@ public sealed class QuestPanelView : Component, IQuestPanelView
             view.GameObject.SetSiblingIndex(slot++);
         }
         if (hand != null) FollowHand(QuestPanel.Instance!.HandTarget);
+    }
+
+    private void DropGone()
+    {
+        foreach (var gone in views.Where(v => !v.Key.IsAlive() || !v.Value.IsAlive()).ToList())
+        {
+            gone.Key.Changed -= Refresh;
+            if (gone.Value.IsAlive()) gone.Value.GameObject.Destroy();
+            views.Remove(gone.Key);
+        }
+    }
+
+    // Checked without a copy: most frames nothing is gone.
+    private bool AnyGone()
+    {
+        foreach (var (row, view) in views)
+            if (!row.IsAlive() || !view.IsAlive()) return true;
+        return false;
     }
 
     private void FollowHand(QuestElement? target)

@@ -114,7 +114,7 @@ public sealed partial class UIPlay : Component, IMessageHandle
     }
     public void OnClickAddGem() => AddGemRoute();
 
-    // UNBUILT: the build shop and its energy tab; their buttons end here with a log line.
+    // A button whose screen this scene lacks ends here with a log line.
     private void Open(Action? open, string what)
     {
         if (open != null) open();

@@ -174,7 +174,6 @@ public sealed class Bomb : MoveableObject
         }, DestroySeconds);
     }
 
-    // UNBUILT: the build shop's energy card, which calls this to place a bomb.
     /// <summary>
     /// The shop's bomb card: a bomb of that id on the nearest free cell to the middle of the screen, in
     /// placement (Yes places and pays it, No throws it away unpaid). Without one in stock it is bought with

@@ -43,9 +43,16 @@ public static class WorkerLook
             var pose = PoseOf(animation);
             var count = WorkerArt.FrameCount(pose);
             var fps = FramesPerSecond(pose);
+            // Looked up once per frame of art, not once per frame of the game.
+            var frames = new Sprite?[2, count];
             animator.AddState(new AnimationClip(animation.ToString(), count / fps, loop: true)
             {
-                SpriteAt = t => IslandArt.Get(WorkerArt.FrameKind(pose, animator.GetFloat(DirectionY) > 0, Math.Clamp((int)(t * fps), 0, count - 1))),
+                SpriteAt = t =>
+                {
+                    var back = animator.GetFloat(DirectionY) > 0 ? 1 : 0;
+                    var i = Math.Clamp((int)(t * fps), 0, count - 1);
+                    return frames[back, i] ??= IslandArt.Get(WorkerArt.FrameKind(pose, back == 1, i));
+                },
             });
         }
         look.AddComponent(animator);

@@ -6,15 +6,16 @@ using Tillisle.Game.Map;
 namespace Tillisle.Game.World;
 
 /// <summary>
-/// Puts the world objects on the island: the minerals of the layout's fixed places, the bridges, and the
-/// saved loot piles the island load re-creates. Kinds that are not world objects yet (the start
-/// buildings, the other saved kinds) go to <see cref="next"/>.
+/// Puts the world objects on the island: the minerals and buildings of the layout's fixed places, the
+/// bridges, and the saved buildings and loot piles the island load re-creates. Kinds that are not world
+/// objects yet (the other saved kinds) go to <see cref="next"/>.
 /// </summary>
 public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
 {
     private readonly IsometricGrid grid;
     public IFixedObjectPlacer next;
     public ISavedObjectPlacer? nextSaved;
+    private readonly List<BuildingObject> sceneBuildings = new();
 
     public WorldObjects(IsometricGrid grid, IFixedObjectPlacer? next = null, ISavedObjectPlacer? nextSaved = null)
     {
@@ -32,6 +33,11 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
 
     public void PlaceObject(IslandLayout.FixedObject place, GameObject parent)
     {
+        if (place.kind == "building" && BuildingTemplates.Find(place.id) != null)
+        {
+            PlaceSceneBuilding(place, parent);
+            return;
+        }
         var id = MineralIdOf(place);
         var made = id == null ? null : parent.Runtime.Content.InstantiateNow(WorldTemplates.Key(id), parent);
         if (made == null)
@@ -48,7 +54,21 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
 
     public void PlaceBridge(IslandLayout.BridgePlace place, GameObject parent) => BridgeBuilder.Build(place, parent, grid);
 
-    public IEnumerable<IMapObject> SceneBuildings() => nextSaved?.SceneBuildings() ?? [];
+    // A building of the layout stands in the scene from the start; the island load binds it to its record.
+    private void PlaceSceneBuilding(IslandLayout.FixedObject place, GameObject parent)
+    {
+        var made = parent.Runtime.Content.InstantiateNow(WorldTemplates.Key(place.id), BuildingManager.GetGridObjectParent(nameof(SavedObjectKind.Building)));
+        if (made?.GetComponent<BuildingObject>() is not { } building) return;
+        var size = new Vector2Int(place.size.x, place.size.y);
+        if (building.area.size != size)
+            parent.Runtime.Log.Warning($"Building '{place.id}' covers {building.area.size} cells, its place {size}");
+        made.Position = grid.CellToWorld(new Vector2Int(place.cell.x, place.cell.y));
+        made.SetActive(true);
+        sceneBuildings.Add(building);
+    }
+
+    public IEnumerable<IMapObject> SceneBuildings() =>
+        sceneBuildings.Where(b => b.IsAlive() && b.GameObject.ActiveInHierarchy).Concat(nextSaved?.SceneBuildings() ?? []);
 
     public void Place(SavedObjectKind kind, object record, GameObject made)
     {
@@ -60,7 +80,12 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
             pile.Init(cell, loot.items);
             return;
         }
-        // UNBUILT: the world objects of buildings, farms, animals and decorations place their saved records here.
+        if (kind == SavedObjectKind.Building && record is BuildingState state && made.GetComponent<BuildingObject>() is { } building)
+        {
+            made.SetActive(true);
+            building.Init(new Vector2Int(state.position.x, state.position.y));
+            return;
+        }
         if (nextSaved != null) nextSaved.Place(kind, record, made);
         else made.Runtime.Log.Warning($"No world object kind places a saved {kind} yet");
     }

@@ -20,6 +20,7 @@ public static class WorldScene
     public static void Install(Runtime runtime)
     {
         WorldTemplates.Register(runtime);
+        BuildingTemplates.Register(runtime);
         EnergyPackTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }

@@ -33,13 +33,14 @@ public sealed class WorldUi
     public Action? OpenEnergyShop;
 
     /// <summary>The missing-item popup: item id, missing amount, what to do once bought.</summary>
-    // UNBUILT: the missing-item popup; no interface fills this hook.
     public Action<string, int, Action>? ShowMissingItem;
+
+    /// <summary>The several-items purchase (an animal's feed): the missing items, what to do once bought.</summary>
+    public Action<List<Data.CountObject>, Action>? ShowMissingItems;
 
     /// <summary>Opens the bridge repair popup for a bridge id, popping it in when asked.</summary>
     public Action<string, bool>? OpenBridgeRepair;
 
-    // UNBUILT: the move bar, which comes with the buildings; no interface fills this hook or the next.
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;
 
@@ -54,6 +55,18 @@ public sealed class WorldUi
 
     /// <summary>The ad facade; without one an ad mineral's video is never ready.</summary>
     public IWorldAds? Ads;
+
+    /// <summary>The building upgrade popup: building id, whether its activate button may show.</summary>
+    public Action<string, bool>? OpenUpgrade;
+
+    /// <summary>Whether the upgrade popup is on screen (also while it is closing).</summary>
+    public Func<bool>? IsUpgradeShowing;
+
+    /// <summary>The storage popup.</summary>
+    public Action? OpenStorage;
+
+    /// <summary>An interstitial ad by the source that asked for it ("building").</summary>
+    public Action<string>? ShowInterstitial;
 
     /// <summary>The hooks of the calling thread's world.</summary>
     public static WorldUi Current => Of(Runtime.Current);

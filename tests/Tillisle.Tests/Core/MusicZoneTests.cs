@@ -43,5 +43,17 @@ public class MusicZoneTests
         camera.GetComponent<TriggerBody>()!.Enabled = false;
         w.Step();
         Assert.Equal(0, audio.LoopingCount(clip));
+
+        // So does the area ceasing to be a trigger, and becoming one again brings the sound back.
+        camera.GetComponent<TriggerBody>()!.Enabled = true;
+        w.Step();
+        Assert.Equal(1, audio.LoopingCount(clip));
+        var area = zone.GetComponent<BoxCollider2D>()!;
+        area.IsTrigger = false;
+        w.Step();
+        Assert.Equal(0, audio.LoopingCount(clip));
+        area.IsTrigger = true;
+        w.Step();
+        Assert.Equal(1, audio.LoopingCount(clip));
     }
 }

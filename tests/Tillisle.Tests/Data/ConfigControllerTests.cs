@@ -124,7 +124,7 @@ public class ConfigControllerTests
         var config = world.Config();
 
         // t_06 unlocks at 3 but is not shown at level-up.
-        Assert.Equal(["t_04", "m_04", "b_02x2", "b_04x2", "b_07x1", "b_10x2"], config.GetUnlockByLevelUp(3));
+        Assert.Equal(["t_04", "m_04", "b_02x2", "b_04x2", "b_07x1", "b_09x2", "b_10x2", "b_21x2", "b_30x1"], config.GetUnlockByLevelUp(3));
     }
 
     [Fact]

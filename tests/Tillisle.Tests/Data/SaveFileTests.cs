@@ -69,6 +69,20 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void Long_ascii_runs_between_other_letters_scramble_like_the_text_scrambler()
+    {
+        // Runs longer than the key, a vector and the key block, starting at every key letter.
+        var text = new System.Text.StringBuilder();
+        for (var i = 0; text.Length < 20_000; i++)
+            text.Append(new string((char)('a' + i % 26), i * 37 % 5000)).Append(i % 3 == 0 ? "ß" : i % 3 == 1 ? "島" : "😀");
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text.ToString());
+
+        SaveStream.ScrambleUtf8(bytes);
+
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(Tillisle.Game.Core.Utils.XOROperator(text.ToString())), bytes);
+    }
+
+    [Fact]
     public void Saves_kept_from_earlier_versions_still_read()
     {
         Assert.True(SaveFile.TryDecode<GameData>(File.ReadAllBytes(Fixture("player_v1.dat")), out var player, out var error), error);

@@ -30,7 +30,7 @@ public class SavedRecordTests
             ["level", "exp", "energyAddTimeStamp", "unlockCharacter", "maps", "inventory", "storage", "foods", "tutorials",
              "iapPackBought", "dialogs", "questsCompleted", "passiveTutorialCompleted", "isPlayingTutorial", "totalPlayTime",
              "dayPlayed", "firstDayTimeStamp", "mapDataCount", "randomQuest", "dailyQuestState", "dailyQuestCompleted",
-             "hasReplaceCloudZone"],
+             "hasReplaceCloudZone", "freeEnergyClaimed"],
             KeysOf(RecordJson.ToJson(new GameData())));
         Assert.Equal(
             ["id", "mineralAdsInitTimeStamp", "bridgeStates", "buildingStates", "toolStates", "resourceStates", "animalStates",

@@ -21,11 +21,12 @@ namespace Tillisle.Tests.Game;
 public sealed class PlayedGame : IDisposable
 {
     /// <param name="serverTime">What the local server answers as the time, fixed; the wall clock when none.</param>
-    public PlayedGame(string folder, DateTimeOffset? serverTime = null)
+    /// <param name="campaignFolder">The cross-promotion campaigns the local server offers; none when null.</param>
+    public PlayedGame(string folder, DateTimeOffset? serverTime = null, string? campaignFolder = null)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
-        GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true));
+        GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true, campaignFolder));
         if (serverTime != null) ServerTime = serverTime;
         if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
             throw new InvalidOperationException("island 1 was never reached");

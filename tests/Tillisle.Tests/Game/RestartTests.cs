@@ -86,6 +86,8 @@ public class RestartTests
             // Quest 4 reached: no tutorial holds a restore point open, so what is done after it stays.
             while (game.Quest("q1_04") == null) HarvestOne(game, "r_001", "r_002");
             game.ClearTalk(followTutorials: false);
+            // The workshop quest points at the workshop's card in the build shop; the player closes it.
+            game.CloseShop();
             HarvestOne(game, "r_001", "r_002");
             Assert.Equal("", Active);
             Assert.False(game.Data.gameData.isPlayingTutorial);

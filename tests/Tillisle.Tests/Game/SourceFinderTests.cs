@@ -61,4 +61,44 @@ public class SourceFinderTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void A_building_is_pointed_at_on_the_island_or_offered_on_its_shop_card_and_a_tool_by_the_building_that_makes_it()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tillisle-find-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new PlayedGame(folder);
+            game.ClearTalk();
+            var finder = game.Runtime.Get<IItemSourceFinder>()!;
+            var arrow = ArrowFind.Instance!;
+            var shop = UIHolder.Instance!.GetPopup<BuildingUI>()!;
+            var page = shop.GameObject.GetComponentInChildren<TabBuilding>(includeInactive: true)!;
+
+            // The storehouse stands on the island: the arrow goes over it.
+            Assert.True(finder.FindSource("b_03"));
+            Assert.True(arrow.GameObject.ActiveSelf);
+            Assert.False(shop.IsOpen);
+
+            // The well is not built yet: the shop opens with the hand on its card.
+            Assert.False(finder.FindSource(PlainBuildings.WellId));
+            Assert.True(shop.IsOpen);
+            Assert.Equal(BuildingUI.TabBuildings, shop.ShownTab);
+            Assert.Same(page.elements[PlainBuildings.WellId].GameObject, page.handTut!.Parent);
+            Assert.True(page.handTut.ActiveSelf);
+
+            // An axe comes from the workshop, which is not built either; a rubble heap stands on the island.
+            shop.Close();
+            game.Host.StepSeconds(0.2);
+            Assert.False(finder.FindSource("t_01"));
+            Assert.Same(page.elements[ProductionBuildings.WorkshopId].GameObject, page.handTut.Parent);
+            Assert.True(finder.FindSource(PlainBuildings.RubbleId));
+            // The obstacles are not offered in the shop.
+            Assert.False(page.elements.ContainsKey(PlainBuildings.RubbleId));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
 }

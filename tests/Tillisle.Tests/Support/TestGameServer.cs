@@ -37,16 +37,17 @@ public sealed class TestGameServer : IEmbeddedGameServer
     private readonly List<ReceivedRequest> received = new();
     private readonly object gate = new();
 
-    public TestGameServer(string? appId = AppId, bool overLoopback = false)
+    /// <param name="campaignFolder">The cross-promotion campaigns it serves; none serves an empty list.</param>
+    public TestGameServer(string? appId = AppId, bool overLoopback = false, string? campaignFolder = null)
     {
         this.overLoopback = overLoopback;
-        Server = new LocalGameServer(appId, time: Clock);
+        Server = new LocalGameServer(appId, time: Clock, campaignFolder: campaignFolder);
         Transport = overLoopback ? null : new InProcess(this);
     }
 
     /// <summary>Game options whose embedded server is a fresh in-process test server.</summary>
-    public static GameOptions Options(bool autoPlay = true) =>
-        new() { AutoPlay = autoPlay, EmbeddedServer = settings => new TestGameServer(settings.appId) };
+    public static GameOptions Options(bool autoPlay = true, string? campaignFolder = null) =>
+        new() { AutoPlay = autoPlay, EmbeddedServer = settings => new TestGameServer(settings.appId, campaignFolder: campaignFolder) };
 
     public LocalGameServer Server { get; }
     public ServerClock Clock { get; } = new();
@@ -124,12 +125,12 @@ public sealed class TestGameServer : IEmbeddedGameServer
                 ServerFault.EmptyBody => new ServerReply(200, ""),
                 ServerFault.Unauthorized => ServerReply.Unauthorized,
                 _ when isTime && owner.TimeAnswerOverride != null => new ServerReply(200, owner.TimeAnswerOverride),
-                _ => owner.Server.HandleAsync(method, path, authorization, body.Length, new MemoryStream(body.ToArray()), "127.0.0.1", cancel)
-                    .GetAwaiter().GetResult(),
+                _ => owner.Server.HandleAsync(method, path, authorization, body.Length, new MemoryStream(body.ToArray()), "127.0.0.1", cancel,
+                        request.RequestUri.Query).GetAwaiter().GetResult(),
             };
             owner.Record(new ReceivedRequest(method, path, authorization, text, reply.Status));
-            var content = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(reply.Body));
-            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            var content = new ByteArrayContent(reply.Bytes ?? System.Text.Encoding.UTF8.GetBytes(reply.Body));
+            content.Headers.ContentType = new MediaTypeHeaderValue(reply.Bytes != null ? reply.ContentType : "application/json");
             return Task.FromResult(new HttpResponseMessage((HttpStatusCode)reply.Status) { Content = content, RequestMessage = request });
         }
     }

@@ -6,7 +6,7 @@ namespace Tillisle.Game.Core.Art;
 /// Buildings and built things, drawn as isometric boxes with roofs. The pivot is the centre of the
 /// footprint on the ground.
 /// </summary>
-public static class BuildingArt
+public static partial class BuildingArt
 {
     private static readonly Color Glass = Color.FromHex("8FD3F0");
     private static readonly Color Glow = Color.FromHex("FFB347");
@@ -21,6 +21,7 @@ public static class BuildingArt
         yield return ArtPiece.World("oven", 72, 86, 20, Oven);
         yield return ArtPiece.World("table", 90, 40, 28, Table);
         yield return ArtPiece.World("farm_plot", 70, 26, 20, FarmPlot);
+        foreach (var piece in ProductionPieces()) yield return piece;
         yield return ArtPiece.World("bridge", 96, 40, 30, c => Bridge(c, broken: false));
         yield return ArtPiece.World("bridge_broken", 96, 40, 30, c => Bridge(c, broken: true));
     }

@@ -58,6 +58,10 @@ public sealed class ItemArtMap
         if (string.IsNullOrEmpty(id)) return FallbackKind;
         if (kinds.TryGetValue(id, out var kind) && ArtBook.Find(kind) != null) return kind;
         if (ArtBook.Find(id) is { Family: not ArtFamily.Tile }) return id;
+        // A building at a level ("b_04x2") without a picture of its own shows the building.
+        var x = id.LastIndexOf('x');
+        if (id.StartsWith("b_", StringComparison.Ordinal) && x > 2 && kinds.TryGetValue(id[..x], out var building) && ArtBook.Find(building) != null)
+            return building;
         return FallbackFor(id);
     }
 
