@@ -16,7 +16,13 @@ public sealed class TriggerSystem : IFrameSystem
     public void Tick(Runtime runtime)
     {
         if (runtime.Get<Physics2D>() is not { } physics) return;
+        // Most worlds have no trigger area: their frame costs two counts and allocates nothing.
         if (inside.Count == 0 && (physics.Triggers.Count == 0 || physics.Bodies.Count == 0)) return;
+        Update(runtime, physics);
+    }
+
+    private void Update(Runtime runtime, Physics2D physics)
+    {
         var now = new HashSet<(Collider2D, TriggerBody)>();
         foreach (var area in physics.Triggers.ToArray())
         {
