@@ -231,7 +231,9 @@ public class SettingsFamilyPlayedTests
         {
             using (var game = new PlayedGame(folder))
             {
-                OpenSettings(game);
+                var settings = OpenSettings(game);
+                // A name the player typed stays as typed, even one that reads like a text of ours.
+                settings.inputFieldName!.Text = "Play";
                 Assert.True(game.ClickButton("Language"));
                 game.Host.StepSeconds(0.6);
                 var languages = Popup<LanguagePanel>();
@@ -257,6 +259,7 @@ public class SettingsFamilyPlayedTests
                 var labels = game.Runtime.FindObjectsOfType<Tillisle.Engine.UI.Label>(includeInactive: true).Select(l => l.Text).ToList();
                 Assert.Contains("<b>Paramètres</b>", labels);
                 Assert.DoesNotContain("<b>Settings</b>", labels);
+                Assert.Equal("Play", settings.inputFieldName.TextLabel!.Text);
                 var report = Server(game).Received.Last(r => r.Path == LocalGameServer.LanguagePath);
                 Assert.Contains("\"fr\"", report.Body);
             }
