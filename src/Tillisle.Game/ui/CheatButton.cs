@@ -140,7 +140,7 @@ public sealed class CheatButton : Component
         var cheat = root.AddComponent<CheatButton>();
         var tab = Ui.Button(root, "TesterTab", "<b>Test</b>", null, Palette.Refusal, new Vector2(84, 44));
         tab.RectTransform.Place(new Vector2(0, 0), new Vector2(84, 44), new Vector2(18, 18));
-        var body = Panels.Framed(root, "TesterBody", new Vector2(560, 420), new Vector2(0, 0), new Vector2(18, 72));
+        var body = Panels.Framed(root, "TesterBody", new Vector2(560, 470), new Vector2(0, 0), new Vector2(18, 72));
         cheat.body = body.GameObject.Parent;
         tab.OnClick.AddListener(() => cheat.body?.SetActive(!cheat.body.ActiveSelf));
         cheat.body?.SetActive(false);
@@ -164,6 +164,12 @@ public sealed class CheatButton : Component
             var name = layer;
             Small(body, "Cull" + name, name, () => cheat.OnClickCulling(name), ref x, y);
         }
+        // The frame rate, on a dark strip so its green, yellow and red read.
+        var strip = Ui.Panel(body, "Fps", new Color(20, 24, 32, 220), new Vector2(160, 36), 10);
+        strip.RectTransform.Place(new Vector2(1, 0), new Vector2(160, 36), new Vector2(-14, 14), new Vector2(1, 0));
+        var fps = strip.AddComponent<FPSDisplay>();
+        fps.label = Ui.Label(strip, "Text", "", 20, Color.White);
+        fps.label.RectTransform.Stretch();
         return cheat;
     }
 
