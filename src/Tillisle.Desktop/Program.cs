@@ -12,7 +12,8 @@ var options = new GameOptions
     AutoPlay = commandLine.AutoPlay,
     ServerUrl = commandLine.ServerUrl,
     // The server's own folder beside the game's files: the game reads creatives only as it downloads them.
-    EmbeddedServer = settings => new EmbeddedGameServer(settings, Path.Combine(dataDir, "campaign_server")),
+    EmbeddedServer = settings => new EmbeddedGameServer(settings, dataDir, Path.Combine(dataDir, "campaign_server")),
+    ShowNotification = DesktopNotifier.ShowIfAvailable,
 };
 
 if (commandLine.Headless)

@@ -39,6 +39,8 @@ public static class GameBoot
         Progression.DailyQuestPanel.RegisterTemplate(runtime);
         Progression.TradeBoatUI.RegisterTemplate(runtime);
         UI.MonetizationUi.RegisterTemplates(runtime);
+        UI.LoginPanel.RegisterTemplate(runtime);
+        UI.ChooseDataPanel.RegisterTemplate(runtime);
         runtime.Register(new IslandInterface(BuildIslandInterface));
         RegisterScenes(runtime);
         runtime.Scenes.LoadSceneNow(Constants.SceneName.FIRST);
@@ -50,7 +52,7 @@ public static class GameBoot
             Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey,
             UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
             UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey,
-            .. UI.MonetizationUi.PopupKeys, .. UI.SettingsFamily.PopupKeys]);
+            UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey, .. UI.MonetizationUi.PopupKeys, .. UI.SettingsFamily.PopupKeys]);
         UI.MonetizationUi.Build(runtime, hud);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();

@@ -11,4 +11,6 @@ public sealed class GameOptions
     public string? ServerUrl { get; init; }
     /// <summary>Makes the game server that runs in this process when no address is configured.</summary>
     public Func<ServiceSettings, IEmbeddedGameServer>? EmbeddedServer { get; init; }
+    /// <summary>Shows a local notification (title, body) through the desktop's notification service.</summary>
+    public Action<string, string>? ShowNotification { get; init; }
 }

@@ -28,8 +28,9 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     public const string TimePath = "/getUTCTime";
 
     /// <summary>
-    /// The most a connection's body may hold. Routes take far less; a body up to this size is still
-    /// drained after its refusal, so the caller reads the 413 instead of a dropped connection.
+    /// The most a game-server route's body may hold. Routes take far less; a body up to this size is still
+    /// drained after its refusal, so the caller reads the 413 instead of a dropped connection. The cloud
+    /// records have their own, larger limit.
     /// </summary>
     public const int MaxBodyBytes = 64 * 1024;
 
@@ -42,6 +43,7 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     private readonly GiftCodeGuard guard;
     private readonly TimeProvider time;
     private readonly string? appId;
+    private readonly bool ownsStore;
     private WebApplication? app;
 
     /// <summary>The campaign server on the same address.</summary>
@@ -50,13 +52,19 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <param name="appId">When given, a login must carry this application id.</param>
     /// <param name="time">The clock of the time function and of the gift-code guard.</param>
     /// <param name="campaignFolder">The campaign list and creatives; none serves an empty list.</param>
-    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null, string? campaignFolder = null)
+    /// <param name="store">The cloud database; without one the cloud paths answer 503.</param>
+    /// <param name="ownsStore">The server closes the store when it is disposed.</param>
+    public LocalGameServer(string? appId = null, GiftCodeTable? giftCodes = null, TimeProvider? time = null, string? campaignFolder = null,
+        Store.ICloudStore? store = null, bool ownsStore = false, ContentLabels? content = null)
     {
         Campaigns = new CampaignServer(campaignFolder);
+        Content = content ?? ContentLabels.FromContentFolder(null);
         this.appId = string.IsNullOrEmpty(appId) ? null : appId;
         this.giftCodes = giftCodes ?? GiftCodeTable.LoadBuiltIn();
         this.time = time ?? TimeProvider.System;
         guard = new GiftCodeGuard(this.time);
+        Cloud = store == null ? null : new CloudApi(store, this.time);
+        this.ownsStore = ownsStore;
         ServerReply Ok(Call _) => new(200, "{\"code\":0}");
         routes = new Dictionary<string, Route>(StringComparer.Ordinal)
         {
@@ -71,11 +79,20 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         };
     }
 
+    /// <summary>The remote content labels it serves.</summary>
+    public ContentLabels Content { get; }
+
+    /// <summary>The cloud side, when the server has a store.</summary>
+    public CloudApi? Cloud { get; }
+
     /// <summary>The base address ("http://127.0.0.1:port") once started.</summary>
     public string? BaseUrl { get; private set; }
 
     /// <summary>Starts listening on 127.0.0.1 with a free port; returns the base address.</summary>
-    public string Start()
+    public string Start() => Start(IPAddress.Loopback, 0);
+
+    /// <summary>Starts listening on the given address and port (0 for a free one); returns the base address.</summary>
+    public string Start(IPAddress address, int port)
     {
         if (BaseUrl != null) return BaseUrl;
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -84,15 +101,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
         builder.Services.AddSingleton<IHostLifetime, HostOwnedLifetime>();
         builder.WebHost.UseKestrelCore().ConfigureKestrel(k =>
         {
-            k.Listen(IPAddress.Loopback, 0);
-            k.Limits.MaxRequestBodySize = MaxBodyBytes;
+            k.Listen(address, port);
+            k.Limits.MaxRequestBodySize = Math.Max(MaxBodyBytes, CloudApi.MaxRecordBytes);
         });
         var web = builder.Build();
         web.Run(Answer);
         web.StartAsync().GetAwaiter().GetResult();
         app = web;
-        var address = web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        BaseUrl = address.TrimEnd('/');
+        var bound = web.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        BaseUrl = bound.TrimEnd('/');
         return BaseUrl;
     }
 
@@ -110,11 +127,15 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     /// <summary>Forgets every token handed out, as a server restart would.</summary>
     public void RevokeTokens() => tokenToDevice.Clear();
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        if (ownsStore) Cloud?.Store.Dispose();
+    }
 
     public ValueTask DisposeAsync()
     {
-        Stop();
+        Dispose();
         return ValueTask.CompletedTask;
     }
 
@@ -127,6 +148,23 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
     {
         if (method == "GET" && path.StartsWith(CampaignServer.CreativePath, StringComparison.Ordinal))
             return Campaigns.Creative(path[CampaignServer.CreativePath.Length..]);
+        if (path.StartsWith(ContentLabels.Prefix, StringComparison.Ordinal)) return Content.Handle(method, path);
+        if (path == CloudApi.AnalyticsPath && method == "POST")
+        {
+            // Analytics come from a device: its game-server token says which.
+            if (TokenOf(authorization) is not { } deviceToken || !tokenToDevice.TryGetValue(deviceToken, out var sender)) return ServerReply.Unauthorized;
+            if (Cloud == null) return new ServerReply(503, "no cloud database");
+            var batch = await ReadLimited(body, CloudApi.BodyLimit(path)!.Value, cancel);
+            return batch == null ? ServerReply.TooLarge : await Cloud.AnalyticsAsync(sender, batch, cancel);
+        }
+        if (CloudApi.BodyLimit(path) is { } cloudLimit)
+        {
+            if (Cloud == null) return new ServerReply(503, "no cloud database");
+            if (contentLength > cloudLimit) return ServerReply.TooLarge;
+            var cloudBody = await ReadLimited(body, cloudLimit, cancel);
+            if (cloudBody == null) return ServerReply.TooLarge;
+            return await Cloud.HandleAsync(new CloudApi.Call(method, path, query, TokenOf(authorization), cloudBody, address), cancel);
+        }
         if (!routes.TryGetValue(path, out var route) || route.Method != method) return ServerReply.NotFound;
         var token = TokenOf(authorization);
         string? device = null;
@@ -139,15 +177,16 @@ public sealed class LocalGameServer : IAsyncDisposable, IDisposable
 
     private static async Task<string?> ReadLimited(Stream body, int limit, CancellationToken cancel)
     {
-        var buffer = new byte[limit + 1];
-        var length = 0;
-        while (length < buffer.Length)
+        // The buffer grows with what arrives, so a large limit costs nothing for a small body.
+        using var collected = new MemoryStream();
+        var chunk = new byte[Math.Min(limit + 1, 16 * 1024)];
+        while (collected.Length <= limit)
         {
-            var read = await body.ReadAsync(buffer.AsMemory(length), cancel);
+            var read = await body.ReadAsync(chunk, cancel);
             if (read == 0) break;
-            length += read;
+            collected.Write(chunk, 0, read);
         }
-        return length > limit ? null : Encoding.UTF8.GetString(buffer, 0, length);
+        return collected.Length > limit ? null : Encoding.UTF8.GetString(collected.GetBuffer(), 0, (int)collected.Length);
     }
 
     private async Task Answer(HttpContext context)

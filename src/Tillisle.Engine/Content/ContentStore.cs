@@ -27,6 +27,21 @@ public sealed class ContentStore
 
     public string Root { get; }
 
+    private readonly List<string> downloadedRoots = new();
+
+    /// <summary>
+    /// Adds a folder of downloaded content, read after the shipped root for keys it lacks. The caller has
+    /// checked what the folder holds.
+    /// </summary>
+    public void AddDownloadedRoot(string root)
+    {
+        var full = Path.GetFullPath(root);
+        if (downloadedRoots.Contains(full)) return;
+        downloadedRoots.Add(full);
+        // Keys looked up before may now be found.
+        foreach (var missing in textCache.Where(p => p.Value == null).Select(p => p.Key).ToList()) textCache.Remove(missing);
+    }
+
     /// <summary>A text asset, or null when there is none (logged).</summary>
     public string? ReadText(string key)
     {
@@ -37,14 +52,24 @@ public sealed class ContentStore
             return null;
         }
         string? text = null;
-        foreach (var ext in TextExtensions)
+        foreach (var root in downloadedRoots.Prepend(Root))
         {
-            var path = Path.GetFullPath(Path.Combine(Root, key + ext));
-            if (!path.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) break;
-            if (File.Exists(path)) { text = File.ReadAllText(path); break; }
+            text = ReadUnder(root, key);
+            if (text != null) break;
         }
         textCache[key] = text;
         return text;
+    }
+
+    private static string? ReadUnder(string root, string key)
+    {
+        foreach (var ext in TextExtensions)
+        {
+            var path = Path.GetFullPath(Path.Combine(root, key + ext));
+            if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) break;
+            if (File.Exists(path)) return File.ReadAllText(path);
+        }
+        return null;
     }
 
     public bool HasText(string key) => ReadText(key) != null;

@@ -20,6 +20,8 @@ public sealed class InputField : Selectable, IFocusable
     /// <summary>0 for no limit.</summary>
     public int CharacterLimit { get; set; }
     public InputContent Content { get; set; }
+    /// <summary>Shows one mark per character instead of the text (for a password).</summary>
+    public bool Masked { get; set; }
     public bool IsFocused { get; private set; }
 
     public UIAction<string> OnValueChanged { get; } = new();
@@ -74,7 +76,10 @@ public sealed class InputField : Selectable, IFocusable
             caretTime += Runtime.Time.UnscaledDeltaTime;
         }
         if (TextLabel != null)
-            TextLabel.Text = IsFocused && caretTime % 1f < 0.5f ? text + "|" : text;
+        {
+            var shown = Masked ? new string('*', text.Length) : text;
+            TextLabel.Text = IsFocused && caretTime % 1f < 0.5f ? shown + "|" : shown;
+        }
         Placeholder?.GameObject.SetActive(text.Length == 0 && !IsFocused);
     }
 

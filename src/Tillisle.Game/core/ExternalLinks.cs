@@ -8,8 +8,6 @@ namespace Tillisle.Game.Core;
 /// </summary>
 public static class ExternalLinks
 {
-    public const string NotLoggedIn = "Not_Logged_In_Device";
-
     private static readonly string[] Schemes = ["https:", "mailto:", "market:"];
 
     /// <summary>Opens the address through the system's opener; false (with a logged error) when its scheme is not ours.</summary>

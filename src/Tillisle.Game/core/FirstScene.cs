@@ -17,6 +17,17 @@ public static class FirstScene
 
         // The cloud service and the scene controller exist before the container initialises its groups.
         new GameObject(runtime, "FirebaseServiceController").AddComponent<FirebaseServiceController>();
+        // The sign-in providers sign a returning player in again silently as they wake.
+        var accounts = new GameObject(runtime, "Accounts");
+        runtime.Scenes.DontDestroyOnLoad(accounts);
+        UI.AccountTransactionController.Create(runtime);
+        UI.SignInDialog.Create(runtime);
+        accounts.AddComponent<FacebookController>();
+        accounts.AddComponent<GoogleSignInController>();
+        accounts.AddComponent<AppleSignInController>();
+        accounts.AddComponent<AddressableController>();
+        accounts.AddComponent<PushNotificationController>();
+        accounts.AddComponent<AdjustController>();
         new GameObject(runtime, "SceneController").AddComponent<SceneController>();
         new GameObject(runtime, "TimeManager").AddComponent<TimeManager>();
         BuildAds(runtime);

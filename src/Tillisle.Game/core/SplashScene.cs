@@ -28,13 +28,16 @@ public static class SplashScene
         // Both wait hidden until the managers are ready and the controller picks one.
         controller.btnPlayFirstTime.SetActive(false);
         controller.btnPlay.SetActive(false);
+        controller.btnLogin = Panels.Holder(Panels.Primary(canvas, "Login", GameUtils.GetTranslateText("Sign in"), controller.OnClickLogin,
+            new Vector2(0.5f, 0.12f), new Vector2(220, 60), color: Palette.Blue));
+
+        // The sign-in popup and, after a sign-in here, the choice of progress.
+        var group = canvas.AddComponent<CanvasGroup>();
+        var layer = UI.IslandUi.BuildPopupLayer(canvas, group, [UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey]);
+        layer.AddComponent<SplashPopup>();
 
         var version = Ui.Label(canvas, "Version", "", 20, Color.White);
         version.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 30), new Vector2(-16, 10), new Vector2(1, 0));
         version.AddComponent<VersionText>();
-
-        // The splash screen's own popup layer, for the popups it opens (sign-in).
-        var layer = UI.IslandUi.BuildPopupLayer(canvas, canvas.AddComponent<CanvasGroup>(), []);
-        layer.AddComponent<SplashPopup>();
     }
 }

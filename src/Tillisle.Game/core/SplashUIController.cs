@@ -31,7 +31,6 @@ public sealed class SplashUIController : Component
     public void OnClickLogin()
     {
         if (ManagerContainer.Instance?.HasInit != true) return;
-        // UNBUILT: sign-in; the button stays hidden.
-        Runtime.Log.Warning("Sign-in is not available in this build");
+        UI.UIHolder.Instance?.GetPopup<UI.LoginPanel>()?.Show();
     }
 }

@@ -65,26 +65,32 @@ public sealed partial class DataController
     }
 
     /// <summary>
-    /// Replaces the local save files with the records in memory (after a cloud copy was adopted).
-    /// The new files are written first; then the game's other save files, now stale, are deleted.
-    /// Files that are not save files (ad counters, caches, set-aside copies) stay.
+    /// Replaces the local files with the records in memory (after a cloud copy was adopted): every file of
+    /// the data folder whose name contains ".dat" goes, the player record is marked for the next write and
+    /// every island of the list is written at once.
     /// </summary>
     public void SaveAllData()
     {
-        var written = new HashSet<string>(StringComparer.Ordinal);
-        if (WritePlayerRecord(PlayerFile)) written.Add(PlayerFile);
-        else shouldSave = true;
-        foreach (var map in gameData.maps.ToList())
-        {
-            if (SaveMap(map.id, false)) written.Add(MapFile(map.id, false));
-        }
+        DeleteDataFiles();
+        shouldSave = true;
+        foreach (var map in gameData.maps.ToList()) SaveMap(map.id, false);
+    }
 
+    /// <summary>
+    /// Deletes every file of the data folder whose name contains ".dat": the saves with their backups, the ad
+    /// counters, the campaign cache. A save file that cannot be read is kept aside first, and the copies kept
+    /// aside stay. Only names inside
+    /// the folder are matched, so a folder whose own path holds ".dat" loses nothing else.
+    /// </summary>
+    public void DeleteDataFiles()
+    {
         var data = Runtime.Current.Data;
         var files = Files;
         foreach (var name in data.List())
         {
-            if (!SaveFile.IsGameSaveFile(name) || written.Contains(name)) continue;
-            KeepAsideIfUnreadable(files, name);
+            // The copies kept aside are the player's only way back to a damaged save: they stay.
+            if (!name.Contains(".dat", StringComparison.Ordinal) || name.EndsWith(".unreadable", StringComparison.Ordinal)) continue;
+            if (SaveFile.IsGameSaveFile(name)) KeepAsideIfUnreadable(files, name);
             try { data.Delete(name); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Deleting {name} failed: {e.Message}"); }
         }

@@ -6,13 +6,14 @@ namespace Tillisle.Game.Data;
 /// </summary>
 public sealed partial class DataController
 {
-    /// <summary>Reports an unreadable player record to the cloud error report. The error is in the log already.</summary>
-    // UNBUILT: the cloud error report, FirebaseServiceController.Instance?.SaveErrorData(error).
-    private static void ReportUnreadablePlayerRecord(string error) { }
+    /// <summary>
+    /// Reports an unreadable player record to the cloud error report. The error is in the log already.
+    /// The files are read before a returning player's silent sign-in has answered, so the report waits for it.
+    /// </summary>
+    private static void ReportUnreadablePlayerRecord(string error) => Services.FirebaseServiceController.Instance?.SaveErrorDataWhenSignedIn(error);
 
     /// <summary>Sets an analytics user property (skipped on tester devices).</summary>
-    // UNBUILT: the cloud service's analytics user properties.
-    private static void SetUserProperty(string name, string value) { }
+    private static void SetUserProperty(string name, string value) => Services.FirebaseServiceController.Instance?.SetUserProperty(name, value);
 
     /// <summary>The catalogue price of a bought pack; 0 for an unknown name, as the catalogue answers.</summary>
     private static float GetPackPrice(string packName) =>

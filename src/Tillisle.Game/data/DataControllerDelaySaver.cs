@@ -52,13 +52,8 @@ public sealed class DataControllerDelaySaver : Component
     protected override void OnApplicationQuit() => onAfterFrame?.Invoke();
 
     /// <summary>
-    /// The cloud post of the player record and the current island. Nothing is uploaded: the saves stay
-    /// on this computer. The upload will do nothing without a signed-in player, so it is asked for
-    /// regardless of sign-in.
+    /// The cloud post of the player record and the current island. It does nothing without a signed-in
+    /// player, so it is asked for regardless of sign-in.
     /// </summary>
-    // UNBUILT: the cloud save upload, FirebaseServiceController.Instance.PostData(false).
-    public static void PostDataToCloud()
-    {
-        if (FirebaseServiceController.Instance == null) return;
-    }
+    public static void PostDataToCloud() => FirebaseServiceController.Instance?.PostData(false);
 }

@@ -3,9 +3,9 @@ using Tillisle.Engine.Core;
 namespace Tillisle.Game.Map;
 
 /// <summary>
-/// The analytics user properties the island sets, kept per world; they report nothing back.
+/// The analytics user properties of this device, kept per world; <see cref="Send"/> also hands them to the
+/// cloud service.
 /// </summary>
-// UNBUILT: the cloud service's user-property call; until then the values only stay here.
 public sealed class AnalyticsUserProperties
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -20,6 +20,13 @@ public sealed class AnalyticsUserProperties
     public static void Set(string name, string value)
     {
         if (Runtime.CurrentOrNull is { } runtime) Of(runtime).values[name] = value;
+    }
+
+    /// <summary>Sets a property through the cloud service (which keeps it here too), or only here without one.</summary>
+    public static void Send(string name, string value)
+    {
+        if (Services.FirebaseServiceController.Instance is { } cloud) cloud.SetUserProperty(name, value);
+        else Set(name, value);
     }
 
     public string? Get(string name) => values.GetValueOrDefault(name);

@@ -8,7 +8,18 @@ namespace Tillisle.Game.Map;
 /// <summary>One island of the island list: open, locked below its level, or still downloading.</summary>
 public sealed class MapElement : Component
 {
-    public int mapId = 1;
+    private int island = 1;
+
+    /// <summary>The entry's island; setting it reads its download state afresh.</summary>
+    public int mapId
+    {
+        get => island;
+        set
+        {
+            island = value;
+            downloaded = null;
+        }
+    }
     public GameObject? btnGo;
     public Label? textName;
     public GameObject? herePanel;
@@ -17,9 +28,13 @@ public sealed class MapElement : Component
     public Image? bg;
     public GameObject? arrow;
 
-    public bool IsAssetDownloaded { get; private set; }
+    private bool? downloaded;
 
-    protected override void Awake() => IsAssetDownloaded = IslandTravel.IsAssetDownloaded(Runtime, mapId);
+    /// <summary>
+    /// Read from the preference once per island, the first time it is needed: the list sets the entry's
+    /// island after the entry wakes, so a state read on waking would be island 1's.
+    /// </summary>
+    public bool IsAssetDownloaded => downloaded ??= IslandTravel.IsAssetDownloaded(Runtime, mapId);
 
     protected override void OnEnable()
     {
@@ -33,7 +48,7 @@ public sealed class MapElement : Component
             if (bg != null) bg.Grey = true;
             if (textUnlock != null)
                 textUnlock.Text = view.LockTextArgument is { } level ? GameUtils.GetTranslateText(view.LockTextKey, level) : GameUtils.GetTranslateText(view.LockTextKey);
-            // UNBUILT: the content downloader; islands beyond the shipped ones stay locked until it lands.
+            if (view.LockTextKey == IslandTravel.DownloadingKey) Services.AddressableController.Instance?.DownloadBundle("Map_" + mapId, UnlockElement);
         }
         if (textName != null) textName.Text = GameUtils.GetTranslateText(view.NameKey);
     }
@@ -49,7 +64,7 @@ public sealed class MapElement : Component
         herePanel?.SetActive(isCurrent);
         lockPanel?.SetActive(false);
         if (bg != null) bg.Grey = false;
-        IsAssetDownloaded = true;
+        downloaded = true;
     }
 
     public void OnClickGo()

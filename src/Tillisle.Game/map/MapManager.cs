@@ -80,19 +80,19 @@ public sealed partial class MapManager : Component
         if (data == null) return;
         var player = data.gameData;
         var now = TimeManager.UnixTimeNow;
-        AnalyticsUserProperties.Set("Map", Text(IslandNumber));
-        AnalyticsUserProperties.Set("Level", Text(player.level));
-        AnalyticsUserProperties.Set("paying_type", "t" + adMinerals.PlayerSegment);
+        AnalyticsUserProperties.Send("Map", Text(IslandNumber));
+        AnalyticsUserProperties.Send("Level", Text(player.level));
+        AnalyticsUserProperties.Send("paying_type", "t" + adMinerals.PlayerSegment);
         if (player.firstDayTimeStamp == 0) player.firstDayTimeStamp = now;
         var days = (float)((double)now - player.firstDayTimeStamp) / 86400f;
-        AnalyticsUserProperties.Set("retent_type", Text((int)MathF.Floor(days)));
+        AnalyticsUserProperties.Send("retent_type", Text((int)MathF.Floor(days)));
         var today = DateKey(now);
         if (!player.dayPlayed.Contains(today))
         {
             player.dayPlayed.Add(today);
-            AnalyticsUserProperties.Set("days_played", Text(player.dayPlayed.Count));
+            AnalyticsUserProperties.Send("days_played", Text(player.dayPlayed.Count));
         }
-        AnalyticsUserProperties.Set("time_played", Text(player.totalPlayTime / 60));
+        AnalyticsUserProperties.Send("time_played", Text(player.totalPlayTime / 60));
     }
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -46,6 +46,15 @@ public sealed class CredentialStore
         if (values.Remove(key)) Save();
     }
 
+    public bool Has(string key) => values.ContainsKey(key);
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        Save();
+    }
+
     private void Load()
     {
         if (!File.Exists(path)) return;

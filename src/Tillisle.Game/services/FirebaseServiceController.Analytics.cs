@@ -35,6 +35,22 @@ public sealed partial class FirebaseServiceController
     }
 
     /// <summary>
+    /// Sets a user property of this device (none on tester devices): kept for the run, and sent to the
+    /// back end's intake with the events.
+    /// </summary>
+    public void SetUserProperty(string name, string value)
+    {
+        Map.AnalyticsUserProperties.Set(name, value);
+        if (isTester) return;
+        AnalyticsUploader.For(Runtime).Enqueue(new JsonObject
+        {
+            ["time"] = DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+            ["userProperty"] = name,
+            ["value"] = value,
+        });
+    }
+
+    /// <summary>
     /// Records one event with its parameters in order. The tester rule is the callers': a few events are
     /// logged on tester devices too.
     /// </summary>
@@ -51,12 +67,14 @@ public sealed partial class FirebaseServiceController
             };
             list.Add(new JsonObject { ["name"] = p.Name, ["value"] = value });
         }
-        var line = new JsonObject
+        var record = new JsonObject
         {
             ["time"] = DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
             ["event"] = name,
             ["parameters"] = list,
-        }.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        };
+        AnalyticsUploader.For(Runtime).Enqueue(record);
+        var line = record.ToJsonString(new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         try { File.AppendAllText(Runtime.Data.PathOf(EventsFileName), line + "\n"); }
         catch (IOException e) { Runtime.Log.Error($"Analytics event {name} not recorded: {e.Message}"); }
     }

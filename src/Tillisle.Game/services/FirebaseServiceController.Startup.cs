@@ -21,6 +21,7 @@ public sealed partial class FirebaseServiceController
 
     private void BeginStartup()
     {
+        ConnectCloud();
         StartRoutine(AutoLoadSplash());
         // The dependency result arrives later on the main thread, as the SDK's would.
         Runtime.Dispatcher.Post(() => OnDependencyResult(dependenciesMissing ? "Unavailable" : "Available"));

@@ -3,10 +3,9 @@ using Tillisle.Engine.Core;
 namespace Tillisle.Game.Services;
 
 /// <summary>
-/// The cloud-service component of the first scene: remote configuration and analytics, over local
-/// stand-ins. Its concerns live in partial files.
+/// The cloud-service component of the first scene: remote configuration, analytics, sign-in and the
+/// cloud copy of the saves, against the game's back end. Its concerns live in partial files.
 /// </summary>
-// UNBUILT: sign-in and the cloud copy of the saves.
 public sealed partial class FirebaseServiceController : Component
 {
     public static FirebaseServiceController? Instance => SingleInstance.Get<FirebaseServiceController>();

@@ -24,9 +24,11 @@ public sealed class GameServerTransport : IDisposable
         invoker = new HttpMessageInvoker(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false });
     }
 
-    public async Task<HttpAnswer> Exchange(HttpMethod method, Uri address, string? authorization, byte[]? jsonBody, CancellationToken cancel)
+    /// <param name="maxAnswerBytes">The largest answer read; the cloud records are allowed more than the game server's calls.</param>
+    public async Task<HttpAnswer> Exchange(HttpMethod method, Uri address, string? authorization, byte[]? jsonBody, CancellationToken cancel,
+        int maxAnswerBytes = MaxAnswerBytes)
     {
-        var answer = await Send(method, address, authorization, jsonBody, asJson: true, MaxAnswerBytes, cancel);
+        var answer = await Send(method, address, authorization, jsonBody, asJson: true, maxAnswerBytes, cancel);
         return new HttpAnswer(answer.Status, Encoding.UTF8.GetString(answer.Body), answer.Error);
     }
 

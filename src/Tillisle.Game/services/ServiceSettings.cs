@@ -25,6 +25,8 @@ public sealed class ServiceSettings
     public string feedbackEmail = "";
     /// <summary>The privacy-policy page the settings open.</summary>
     public string privacyPolicyUrl = "";
+    /// <summary>The web client the Google sign-in asks an ID token for.</summary>
+    public string googleClientId = "";
     public float requestTimeoutSeconds = 5;
     public float timeRequestTimeoutSeconds = 10;
 
@@ -59,6 +61,7 @@ public sealed class ServiceSettings
         ["packageId"] = Text((s, v) => s.packageId = v),
         ["feedbackEmail"] = Text((s, v) => s.feedbackEmail = v),
         ["privacyPolicyUrl"] = Text((s, v) => s.privacyPolicyUrl = v),
+        ["googleClientId"] = Text((s, v) => s.googleClientId = v),
         ["requestTimeoutSeconds"] = Seconds((s, v) => s.requestTimeoutSeconds = v),
         ["timeRequestTimeoutSeconds"] = Seconds((s, v) => s.timeRequestTimeoutSeconds = v),
     };

@@ -7,8 +7,7 @@ namespace Tillisle.Game.UI;
 /// <summary>What the rate and feedback prompts open: the store page and the prefilled feedback mail.</summary>
 public static class RatingLinks
 {
-    // UNBUILT: the cloud sign-in's user id; until it lands nobody is signed in.
-    public static Func<string> UserId = () => ExternalLinks.NotLoggedIn;
+    private static string UserId() => FirebaseServiceController.Instance?.UserId() ?? FirebaseServiceController.NotLoggedInUserId;
 
     /// <summary>The rate button of either prompt: remembered, so the level-up stops asking.</summary>
     public static void Rate(Runtime runtime)

@@ -24,12 +24,6 @@ public sealed class SettingPanel : Component, IPopup
     public GameObject? slashMusic, slashSound, slashNoti;
     public GameObject? btnLogin, btnLogout;
 
-    // UNBUILT: sign-in and the cloud copy; until they land nobody is signed in and these only log.
-    public static Func<bool> IsSignedIn = () => false;
-    public static Action<Runtime> OpenSignIn = runtime => runtime.Log.Info("Sign-in is not available in this build");
-    public static Action<Runtime> PostProgress = _ => { };
-    public static Action<Runtime> SignOut = _ => { };
-
     private AudioManager? Audio => this.GetManager<AudioManager>();
 
     public void Initialize() { }
@@ -42,31 +36,30 @@ public sealed class SettingPanel : Component, IPopup
         slashMusic?.SetActive(!PlayerPrefController.Music);
         slashSound?.SetActive(!PlayerPrefController.SFX);
         slashNoti?.SetActive(!PlayerPrefController.Notification);
-        ShowSignedIn(IsSignedIn());
+        ShowAccountButton(FirebaseServiceController.Instance?.firebaseUser != null);
     }
 
-    private void ShowSignedIn(bool signedIn)
+    private void ShowAccountButton(bool signedIn)
     {
         btnLogin?.SetActive(!signedIn);
         btnLogout?.SetActive(signedIn);
     }
 
-    public void OnClickCopy() => Runtime.Shell.SetClipboard(textId?.Text ?? "");
-
     public void OnClickLogin()
     {
-        OpenSignIn(Runtime);
+        UIHolder.Find<LoginPanel>()?.Show();
         OnClickClose();
     }
 
-    /// <summary>The progress goes up first; the sign-out runs a frame later, and the buttons swap at once.</summary>
+    /// <summary>The progress goes up first; the sign-out follows on the next frame.</summary>
     public void OnClickLogout()
     {
-        PostProgress(Runtime);
-        var runtime = Runtime;
-        this.DelayInvoke(() => SignOut(runtime), 0);
-        ShowSignedIn(false);
+        FirebaseServiceController.Instance?.PostData(true);
+        Runtime.Dispatcher.Post(() => AccountTransactionController.Instance?.LogOut());
+        ShowAccountButton(false);
     }
+
+    public void OnClickCopy() => Runtime.Shell.SetClipboard(textId?.Text ?? "");
 
     public void OnClickFeedBack()
     {
@@ -112,7 +105,6 @@ public sealed class SettingPanel : Component, IPopup
         slashSound?.SetActive(!on);
     }
 
-    // UNBUILT: notifications; the switch is only stored.
     public void OnClickNoti()
     {
         PlayerPrefController.Notification = !PlayerPrefController.Notification;
@@ -156,8 +148,8 @@ public sealed class SettingPanel : Component, IPopup
         for (var i = 0; i < actions.Length; i++)
             Panels.Primary(panel, names[i], "<b>" + GameUtils.GetTranslateText(keys[i]) + "</b>", actions[i], new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2((i % 3 - 1) * 236, -270 - i / 3 * 84), Palette.Blue)
                 .AddComponent<ButtonAudioClick>();
-        settings.btnLogin = SignButton(panel, "Login", "Sign In", settings.OnClickLogin);
-        settings.btnLogout = SignButton(panel, "Logout", "Sign Out", settings.OnClickLogout);
+        settings.btnLogin = SignButton(panel, "Login", "Sign in", settings.OnClickLogin, Palette.Primary);
+        settings.btnLogout = SignButton(panel, "Logout", "Sign out", settings.OnClickLogout, Palette.Refusal);
         settings.btnLogout.SetActive(false);
 
         // The build, for a player who writes to us about a fault.
@@ -177,9 +169,9 @@ public sealed class SettingPanel : Component, IPopup
         label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(180, 56), new Vector2(-190, y));
     }
 
-    private static GameObject SignButton(Component panel, string name, string key, Action onClick)
+    private static GameObject SignButton(Component panel, string name, string key, Action onClick, Color color)
     {
-        var button = Panels.Primary(panel, name, "<b>" + GameUtils.GetTranslateText(key) + "</b>", onClick, new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2(236, -354));
+        var button = Panels.Primary(panel, name, "<b>" + GameUtils.GetTranslateText(key) + "</b>", onClick, new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2(236, -354), color);
         button.AddComponent<ButtonAudioClick>();
         return Panels.Holder(button);
     }

@@ -47,12 +47,9 @@ public class UnbuiltSeamTests
     }
 
     [Fact]
-    public void The_readme_names_the_marker_and_claims_no_cloud_copy()
+    public void The_readme_names_the_marker()
     {
         var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
         Assert.Contains(Marker.TrimEnd(), readme);
-        // The cloud upload is one of the marked seams: the saves stay on this computer.
-        Assert.DoesNotContain("mirrored to a cloud", readme);
-        Assert.Contains(SourceComments(), c => c.File.EndsWith("DataControllerDelaySaver.cs", StringComparison.Ordinal) && c.Text.StartsWith(Marker + "the cloud save upload", StringComparison.Ordinal));
     }
 }

@@ -356,7 +356,7 @@ public class DataControllerSaveTests
     }
 
     [Fact]
-    public void Replacing_every_save_file_deletes_only_the_games_own_stale_saves()
+    public void Replacing_every_save_file_deletes_every_dat_file_and_marks_the_player_record()
     {
         using var w = Played();
         w.Runtime.ExpectLoggedError("Save file MAP_3.dat is unreadable");
@@ -369,7 +369,9 @@ public class DataControllerSaveTests
         w.Data.SaveAllData();
 
         var names = w.FileNames().Where(n => n != PreferenceFile && !n.EndsWith(".unreadable", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
-        Assert.Equal(["MAP_1.dat", "MAP_2.dat", "ads_data.dat", "data.dat", "notes.dat.txt"], names);
+        Assert.Equal(["MAP_1.dat", "MAP_2.dat"], names);
+        Assert.True(w.Data.shouldSave);
+        w.Data.CheckSaveData();
         Assert.Equal(3, w.Files.Read<GameData>(DataController.PlayerFile).Record!.level);
         // The unreadable stale island is deleted only after a copy was kept.
         var aside = Assert.Single(w.FileNames(), n => n.EndsWith(".unreadable", StringComparison.Ordinal));

@@ -23,12 +23,17 @@ public sealed class PlayedGame : IDisposable
     /// <param name="serverTime">What the local server answers as the time, fixed; the wall clock when none.</param>
     /// <param name="campaignFolder">The cross-promotion campaigns the local server offers; none when null.</param>
     public PlayedGame(string folder, DateTimeOffset? serverTime = null, string? campaignFolder = null)
+        : this(folder, TestGameServer.Options(autoPlay: true, campaignFolder), serverTime) { }
+
+    /// <param name="overLoopback">The server answers over a real socket: frames leave it a moment between them.</param>
+    public PlayedGame(string folder, GameOptions options, DateTimeOffset? serverTime = null, bool overLoopback = false)
     {
         Folder = folder;
         Host = new HeadlessHost(folder);
-        GameBoot.Start(Host.Runtime, TestGameServer.Options(autoPlay: true, campaignFolder));
+        GameBoot.Start(Host.Runtime, options);
         if (serverTime != null) ServerTime = serverTime;
-        if (!StepUntil(() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit))
+        bool OnIsland() => Runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit;
+        if (!(overLoopback ? StepUntilAnswered(OnIsland) : StepUntil(OnIsland)))
             throw new InvalidOperationException("island 1 was never reached");
         Host.StepSeconds(1);
     }
@@ -51,6 +56,18 @@ public sealed class PlayedGame : IDisposable
 
     /// <summary>Steps until the condition holds, for at most this much stepped time.</summary>
     public bool StepUntil(Func<bool> done, double seconds = 600) => Host.StepUntil(done, (int)(seconds / Host.FrameSeconds));
+
+    /// <summary>Steps frame by frame, giving answers over loopback a moment between frames; at most 20 000 frames.</summary>
+    public bool StepUntilAnswered(Func<bool> done)
+    {
+        for (var i = 0; i < 20_000; i++)
+        {
+            if (done()) return true;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return done();
+    }
 
     public void Click(Vector2 screen)
     {

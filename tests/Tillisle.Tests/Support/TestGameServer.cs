@@ -38,16 +38,21 @@ public sealed class TestGameServer : IEmbeddedGameServer
     private readonly object gate = new();
 
     /// <param name="campaignFolder">The cross-promotion campaigns it serves; none serves an empty list.</param>
-    public TestGameServer(string? appId = AppId, bool overLoopback = false, string? campaignFolder = null)
+    /// <param name="store">The cloud database; it outlives the server, so a second run of the game finds its records.</param>
+    public TestGameServer(string? appId = AppId, bool overLoopback = false, string? campaignFolder = null, Tillisle.Server.Store.ICloudStore? store = null)
     {
         this.overLoopback = overLoopback;
-        Server = new LocalGameServer(appId, time: Clock, campaignFolder: campaignFolder);
+        Server = new LocalGameServer(appId, time: Clock, campaignFolder: campaignFolder, store: store);
         Transport = overLoopback ? null : new InProcess(this);
     }
 
     /// <summary>Game options whose embedded server is a fresh in-process test server.</summary>
     public static GameOptions Options(bool autoPlay = true, string? campaignFolder = null) =>
         new() { AutoPlay = autoPlay, EmbeddedServer = settings => new TestGameServer(settings.appId, campaignFolder: campaignFolder) };
+
+    /// <summary>Game options whose embedded server keeps its cloud records in <paramref name="store"/>.</summary>
+    public static GameOptions Options(Tillisle.Server.Store.ICloudStore store, bool overLoopback) =>
+        new() { AutoPlay = true, EmbeddedServer = settings => new TestGameServer(settings.appId, overLoopback, store: store) };
 
     public LocalGameServer Server { get; }
     public ServerClock Clock { get; } = new();

@@ -144,6 +144,7 @@ public sealed class WorldIsland : IDisposable
     public WorldIsland Relaunch()
     {
         Data.SaveAllData();
+        Data.CheckSaveData();
         World.Host.Dispose();
         return new WorldIsland(World.DataFolder);
     }

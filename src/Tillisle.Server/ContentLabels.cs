@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Tillisle.Server;
+
+/// <summary>
+/// The remote content labels: for each label, one bundle of text files and the SHA-256 the game checks it
+/// against. "Map_" + n (n from 3) carries what exists of island n in a content folder; a label with
+/// nothing in it has size 0.
+/// </summary>
+public sealed partial class ContentLabels
+{
+    public const string Prefix = "/api/content/";
+    public const int FirstDownloadedIsland = 3, LastIsland = 99;
+
+    private readonly Dictionary<string, byte[]> bundles = new(StringComparer.Ordinal);
+
+    public static bool IsLabel(string label) => LabelForm().IsMatch(label);
+
+    /// <summary>The labels of islands 3 and up, from the game's content folder; none without a folder.</summary>
+    public static ContentLabels FromContentFolder(string? folder)
+    {
+        var labels = new ContentLabels();
+        for (var n = FirstDownloadedIsland; n <= LastIsland; n++)
+        {
+            var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+            if (folder != null && Directory.Exists(folder))
+            {
+                foreach (var name in new[] { $"MAPCONFIG_{n}.json", $"MAP_{n}.json", $"Islands/island_{n}.json", $"Config/ConfigQuests_{n}.json" })
+                {
+                    var path = Path.Combine(folder, name);
+                    if (File.Exists(path)) files[name] = File.ReadAllText(path);
+                }
+            }
+            labels.Set("Map_" + n, files);
+        }
+        return labels;
+    }
+
+    /// <summary>Puts a label's files (name → text), replacing what it held.</summary>
+    public void Set(string label, IReadOnlyDictionary<string, string> files)
+    {
+        if (!IsLabel(label)) throw new ArgumentException("Not a content label: " + label);
+        if (files.Count == 0)
+        {
+            bundles[label] = [];
+            return;
+        }
+        var list = new JsonArray();
+        foreach (var (name, text) in files) list.Add(new JsonObject { ["name"] = name, ["text"] = text });
+        bundles[label] = Encoding.UTF8.GetBytes(new JsonObject { ["label"] = label, ["files"] = list }.ToJsonString());
+    }
+
+    /// <summary>Serves a bundle with other bytes than its published digest says (a test of the game's check).</summary>
+    public void Corrupt(string label, byte[] served) => corrupted[label] = served;
+
+    public void Uncorrupt(string label) => corrupted.Remove(label);
+
+    private readonly Dictionary<string, byte[]> corrupted = new(StringComparer.Ordinal);
+
+    /// <summary>"/api/content/{label}/size" → {"size", "sha256"}; "/api/content/{label}" → the bundle.</summary>
+    public ServerReply Handle(string method, string path)
+    {
+        if (method != "GET") return ServerReply.NotFound;
+        var rest = path[Prefix.Length..];
+        var sizeQuery = rest.EndsWith("/size", StringComparison.Ordinal);
+        var label = sizeQuery ? rest[..^"/size".Length] : rest;
+        if (!IsLabel(label) || !bundles.TryGetValue(label, out var bundle)) return ServerReply.NotFound;
+        if (sizeQuery)
+            return new ServerReply(200, new JsonObject
+            {
+                ["size"] = bundle.Length,
+                ["sha256"] = bundle.Length == 0 ? "" : Convert.ToHexStringLower(SHA256.HashData(bundle)),
+            }.ToJsonString());
+        var served = corrupted.TryGetValue(label, out var other) ? other : bundle;
+        return new ServerReply(200, Encoding.UTF8.GetString(served));
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_]{1,64}$")]
+    private static partial Regex LabelForm();
+}
