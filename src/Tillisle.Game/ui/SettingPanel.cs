@@ -122,7 +122,7 @@ public sealed class SettingPanel : Component, IPopup
     {
         var root = Ui.Rect(parent, "SettingPanel").Stretch();
         var settings = root.AddComponent<SettingPanel>();
-        var panel = Panels.PopupShell(root.GameObject, new Vector2(760, 540), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
+        var panel = Panels.PopupShell(root.GameObject, new Vector2(760, 580), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
         settings.popup = panel.GameObject.Parent;
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
 
