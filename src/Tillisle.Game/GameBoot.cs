@@ -36,6 +36,7 @@ public static class GameBoot
         UI.EatingUI.RegisterTemplate(runtime);
         UI.ResourceMissingMultiple.RegisterTemplate(runtime);
         UI.ResourceMissingSingle.RegisterTemplate(runtime);
+        UI.SettingsFamily.RegisterTemplates(runtime);
         UI.UpgradeBridgeUI.RegisterTemplate(runtime);
         Progression.DailyQuestPanel.RegisterTemplate(runtime);
         Progression.TradeBoatUI.RegisterTemplate(runtime);
@@ -53,7 +54,7 @@ public static class GameBoot
             Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey,
             UI.PlantingUI.TemplateKey, UI.HarvestCropUI.TemplateKey, UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
             UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey,
-            UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey, .. UI.MonetizationUi.PopupKeys]);
+            UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey, .. UI.MonetizationUi.PopupKeys, .. UI.SettingsFamily.PopupKeys]);
         UI.MonetizationUi.Build(runtime, hud);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();
