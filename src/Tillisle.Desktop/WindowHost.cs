@@ -22,6 +22,7 @@ internal sealed class WindowHost
         this.runtime = runtime;
         audio = new RaylibAudio(runtime.Log);
         AudioSystem.Of(runtime).UseBackend(audio);
+        runtime.Shell = new DesktopShell(runtime.Log);
     }
 
     public static void Open(int width, int height, bool multisampling = false, bool uncapped = false)

@@ -27,6 +27,8 @@ public static class GameBoot
         Progression.LevelupUI.RegisterTemplate(runtime);
         UI.InventoryUI.RegisterTemplate(runtime);
         UI.SettingPanel.RegisterTemplate(runtime);
+        UI.PlantingUI.RegisterTemplate(runtime);
+        UI.HarvestCropUI.RegisterTemplate(runtime);
         UI.MoveObjectUI.RegisterTemplate(runtime);
         UI.BuildingUI.RegisterTemplate(runtime);
         UI.UpgradeHouseUI.RegisterTemplate(runtime);
@@ -34,6 +36,7 @@ public static class GameBoot
         UI.EatingUI.RegisterTemplate(runtime);
         UI.ResourceMissingMultiple.RegisterTemplate(runtime);
         UI.ResourceMissingSingle.RegisterTemplate(runtime);
+        UI.SettingsFamily.RegisterTemplates(runtime);
         UI.UpgradeBridgeUI.RegisterTemplate(runtime);
         Progression.DailyQuestPanel.RegisterTemplate(runtime);
         Progression.TradeBoatUI.RegisterTemplate(runtime);
@@ -49,9 +52,9 @@ public static class GameBoot
     {
         var hud = UI.IslandUi.Build(runtime, [MapPopup.TemplateKey, UI.InventoryUI.TemplateKey, UI.SettingPanel.TemplateKey, UI.UpgradeBridgeUI.TemplateKey,
             Progression.DailyQuestPanel.TemplateKey, Progression.TradeBoatUI.TemplateKey, Progression.LevelupUI.TemplateKey,
-            UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
+            UI.PlantingUI.TemplateKey, UI.HarvestCropUI.TemplateKey, UI.MoveObjectUI.TemplateKey, UI.BuildingUI.TemplateKey, UI.UpgradeHouseUI.TemplateKey,
             UI.CraftingUI.TemplateKey, UI.EatingUI.TemplateKey, UI.ResourceMissingMultiple.TemplateKey, UI.ResourceMissingSingle.TemplateKey,
-            UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey, .. UI.MonetizationUi.PopupKeys]);
+            UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey, .. UI.MonetizationUi.PopupKeys, .. UI.SettingsFamily.PopupKeys]);
         UI.MonetizationUi.Build(runtime, hud);
         hud.openIslandList = () => UI.UIHolder.Find<MapPopup>()?.Show();
         hud.openStorage = () => UI.UIHolder.Find<UI.InventoryUI>()?.Show();

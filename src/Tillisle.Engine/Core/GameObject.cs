@@ -45,6 +45,14 @@ public sealed class GameObject
     public Runtime Runtime { get; }
     public long Id { get; }
     public string Name { get; set; }
+    private string? layer;
+
+    /// <summary>The drawing layer a camera may leave out: its own when set, else its parent's, else "Default".</summary>
+    public string Layer
+    {
+        get => layer ?? Parent?.Layer ?? "Default";
+        set => layer = value;
+    }
     public string Tag { get; set; } = "";
     public Scene Scene { get; private set; }
     public GameObject? Parent { get; private set; }

@@ -46,6 +46,7 @@ public sealed class Runtime
         Prefs = new PreferenceStore(Data, Log);
         Content = new ContentStore(options.ContentRoot, this);
         Localization = new LocalizationTables(Content, Log);
+        Shell = new MemoryShell(Log);
         MakeCurrent();
         Scenes = new SceneManager(this);
     }
@@ -73,6 +74,8 @@ public sealed class Runtime
     public PreferenceStore Prefs { get; }
     public ContentStore Content { get; }
     public LocalizationTables Localization { get; }
+    /// <summary>The clipboard and the URL opener; a window host puts the system's own here.</summary>
+    public ISystemShell Shell { get; set; }
     public bool IsPaused => paused;
     /// <summary>Enabled world renderers, in the order they were enabled.</summary>
     public List<Graphics.Renderer> Renderers { get; } = new();

@@ -11,6 +11,10 @@ public sealed class Camera : Component
 {
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = Color.FromHex("4FB3D9");
+    /// <summary>The object layers this camera draws; null draws every layer.</summary>
+    public HashSet<string>? DrawnLayers { get; set; }
+
+    public bool Draws(GameObject o) => DrawnLayers == null || DrawnLayers.Contains(o.Layer);
 
     public static Camera? Main => Runtime.Current.Get<Camera>();
 

@@ -14,6 +14,7 @@ public static class FramePainter
             var world = new WorldSurface(screen, camera);
             foreach (var r in SortedRenderers(runtime))
             {
+                if (!camera.Draws(r.GameObject)) continue;
                 try { r.Draw(world); }
                 catch (Exception e) { runtime.Log.Exception(e, $"Drawing {r} failed"); }
             }

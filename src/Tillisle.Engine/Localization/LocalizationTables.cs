@@ -68,6 +68,9 @@ public sealed class LocalizationTables
         return t;
     }
 
+    /// <summary>Every key and text of one language's table (empty when it has none).</summary>
+    public IReadOnlyDictionary<string, string> TableOf(string code) => Table(code);
+
     public bool TryGet(string key, out string text)
     {
         if (Table(SelectedLocale).TryGetValue(key, out var found))

@@ -40,6 +40,18 @@ public abstract class Collider2D : Component
         world = new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
         return true;
     }
+    /// <summary>A trigger area: it tells its object's <see cref="ITriggerHandler"/>s when a <see cref="TriggerBody"/> enters or leaves it.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            if (indexed) Owner?.Runtime.Physics?.TriggerChanged(this);
+        }
+    }
+
+    private bool isTrigger;
 
     /// <summary>True when the world point lies inside the shape (edges included).</summary>
     public abstract bool OverlapPoint(Vector2 world);

@@ -33,6 +33,7 @@ public sealed class Physics2D
         runtime.Register(created);
         runtime.Physics = created;
         if (runtime.GetSystem<PointerEventSystem>() == null) runtime.AddSystem(new PointerEventSystem());
+        if (runtime.GetSystem<TriggerSystem>() == null) runtime.AddSystem(new TriggerSystem());
         return created;
     }
 
@@ -50,9 +51,22 @@ public sealed class Physics2D
     /// <summary>Enabled colliders.</summary>
     public int Count => count;
 
+    private readonly List<Collider2D> triggers = new();
+
+    /// <summary>Enabled colliders that are trigger areas, in the order they were enabled.</summary>
+    public IReadOnlyList<Collider2D> Triggers => triggers;
+
+    /// <summary>A collider's trigger switch changed while enabled.</summary>
+    internal void TriggerChanged(Collider2D c)
+    {
+        triggers.Remove(c);
+        if (c.indexed && c.IsTrigger) triggers.Add(c);
+    }
+
     internal void Add(Collider2D c)
     {
         if (c.indexed) return;
+        if (c.IsTrigger) triggers.Add(c);
         c.indexed = true;
         c.enableOrder = ++enableCount;
         count++;
@@ -63,6 +77,7 @@ public sealed class Physics2D
     internal void Remove(Collider2D c)
     {
         if (!c.indexed) return;
+        triggers.Remove(c);
         c.indexed = false;
         count--;
         c.GameObject.indexedColliders--;
@@ -151,6 +166,18 @@ public sealed class Physics2D
         candidates.AddRange(unbounded);
         return candidates;
     }
+
+    private readonly List<TriggerBody> bodies = new();
+
+    /// <summary>Enabled trigger bodies in the order they were enabled.</summary>
+    public IReadOnlyList<TriggerBody> Bodies => bodies;
+
+    internal void AddBody(TriggerBody b)
+    {
+        if (!bodies.Contains(b)) bodies.Add(b);
+    }
+
+    internal void RemoveBody(TriggerBody b) => bodies.Remove(b);
 
     /// <summary>
     /// Every collider under the world point, front-most first: by the sorting layer and order of the renderer

@@ -11,6 +11,7 @@ public static class Constants
         public const string GIFT_ID = "ss_004";
         public const string EXP_ID = "ss_999";
         public const string FARM_ID = "b_01";
+        public const string FIRST_ANIMAL_ID = "a_02";
         public const string MAIN_HOUSE_ID = "b_02";
         public const string STORAGE_HOUSE_ID = "b_03";
         public const string KILN_ID = "b_07";

@@ -14,6 +14,10 @@ public static class GameUtils
         return runtime.Localization.Get(key, args);
     }
 
+    /// <summary>Whether the key has a text in the selected language.</summary>
+    public static bool ContainTranslateText(string key, params object?[] args) =>
+        Runtime.CurrentOrNull is { } runtime && !string.IsNullOrEmpty(key) && runtime.Localization.TryGet(key, out _);
+
     public static void LogCoinEarn(string source, int amount) => Log("earn_coin", source, amount);
     public static void LogCoinSpend(string source, int amount) => Log("spend_coin", source, amount);
     public static void LogGemEarn(string source, int amount) => Log("earn_gem", source, amount);

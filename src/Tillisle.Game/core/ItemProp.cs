@@ -28,6 +28,8 @@ public sealed class ItemProp : Component
     public string SortingLayer { get; private set; } = SortingLayers.Foreground;
     public int SortingOrder { get; private set; } = IconSortingOrder;
     public RectTransform? Target { get; private set; }
+    /// <summary>What pulses on arrival: the HUD element, or the world object the icon flies to.</summary>
+    public GameObject? TargetObject { get; private set; }
     public PathTween? Flight { get; private set; }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
@@ -62,17 +64,27 @@ public sealed class ItemProp : Component
     public static ItemProp? SpawnFrom(string itemId, RectTransform from, RectTransform? target, float delay, bool overUI) =>
         SpawnAtScreen(itemId, from.ScreenRect.Center, target, delay, overUI);
 
-    public static ItemProp? SpawnAtScreen(string itemId, Vector2 screen, RectTransform? target, float delay, bool overUI)
+    public static ItemProp? SpawnAtScreen(string itemId, Vector2 screen, RectTransform? target, float delay, bool overUI) =>
+        target == null ? null : SpawnTo(itemId, screen, target.ScreenRect.Center, target, target.GameObject, delay, overUI);
+
+    /// <summary>An icon to a world object (the dining table for food), aimed at where the camera shows it now.</summary>
+    public static ItemProp? SpawnToWorldObject(string itemId, Vector2 screen, GameObject? target, float delay, bool overUI)
+    {
+        if (target == null || !target.Alive || Camera.Main is not { } camera || !camera.Alive) return null;
+        return SpawnTo(itemId, screen, camera.WorldToScreen(target.Position), null, target, delay, overUI);
+    }
+
+    private static ItemProp? SpawnTo(string itemId, Vector2 screen, Vector2 end, RectTransform? target, GameObject pulsed, float delay, bool overUI)
     {
         if (!UIHolder.IsShown) return null;
         var hud = UIPlay.Instance;
-        if (hud?.flyLayer == null || target == null) return null;
+        if (hud?.flyLayer == null) return null;
         var runtime = hud.Runtime;
         var pool = ObjectPool.instance;
         var template = sharedTemplate.GetValue(runtime, _ => FindTemplate(pool));
         var prop = pool.Spawn(template).GetComponent<ItemProp>();
         if (prop == null) return null;
-        prop.Init(itemId, hud.flyLayer, screen, target, delay, overUI);
+        prop.Init(itemId, hud.flyLayer, screen, end, target, pulsed, delay, overUI);
         return prop;
     }
 
@@ -84,13 +96,14 @@ public sealed class ItemProp : Component
         return Template;
     }
 
-    private void Init(string itemId, RectTransform flyLayer, Vector2 screen, RectTransform target, float delay, bool overUI)
+    private void Init(string itemId, RectTransform flyLayer, Vector2 screen, Vector2 endScreen, RectTransform? target, GameObject pulsed, float delay, bool overUI)
     {
         GameObject.SetParent(flyLayer.GameObject, keepWorldPosition: false);
         GameObject.LocalScale = Vector3.One;
         var rt = RectTransform;
         rt.Place(Vector2.Zero, new Vector2(IconSize, IconSize), LayerPoint(flyLayer, screen), new Vector2(0.5f, 0.5f));
         Target = target;
+        TargetObject = pulsed;
 
         if (icon != null)
         {
@@ -104,7 +117,7 @@ public sealed class ItemProp : Component
         if (layer != null) layer.SortingOrder = overUI ? UiLayers.FlyOverUi : UiLayers.FlyOverWorld;
 
         var start = rt.AnchoredPosition;
-        var end = LayerPoint(flyLayer, target.ScreenRect.Center);
+        var end = LayerPoint(flyLayer, endScreen);
         var path = PathThrough(new Vector3(start, 0), new Vector3(end, 0));
         pathPoint ??= new GameObject(Runtime, "Path", GameObject);
         Tweens.Kill(pathPoint);
@@ -133,13 +146,11 @@ public sealed class ItemProp : Component
 
     private void Land()
     {
-        var target = Target;
-        if (target.IsAlive() && target!.GameObject.LocalScale.X < 1.01f)
-        {
-            var o = target.GameObject;
+        var o = TargetObject;
+        if (o != null && o.Alive && o.LocalScale.X < 1.01f)
             Tweens.Scale(o, 1.15f, 0.1f).OnComplete(() => Tweens.Scale(o, 1f, 0.1f));
-        }
         Target = null;
+        TargetObject = null;
         Flight = null;
         ObjectPool.instance.Recycle(GameObject);
     }

@@ -20,6 +20,13 @@ public sealed class ManagerContainer : Component
 
     public bool HasInit { get; private set; }
 
+    /// <summary>A Play control's action: once the managers are ready, island 1 behind the loading overlay.</summary>
+    public void OnClickPlay()
+    {
+        if (!HasInit) return;
+        SceneController.Instance?.LoadScene(Constants.SceneName.GetMapName(1), true, true);
+    }
+
     protected override void Awake()
     {
         if (Instance == null || !Instance.Alive) Runtime.Register(this);

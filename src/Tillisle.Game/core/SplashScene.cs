@@ -33,6 +33,11 @@ public static class SplashScene
 
         // The sign-in popup and, after a sign-in here, the choice of progress.
         var group = canvas.AddComponent<CanvasGroup>();
-        UI.IslandUi.BuildPopupLayer(canvas, group, [UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey]);
+        var layer = UI.IslandUi.BuildPopupLayer(canvas, group, [UI.LoginPanel.TemplateKey, UI.ChooseDataPanel.TemplateKey]);
+        layer.AddComponent<SplashPopup>();
+
+        var version = Ui.Label(canvas, "Version", "", 20, Color.White);
+        version.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 30), new Vector2(-16, 10), new Vector2(1, 0));
+        version.AddComponent<VersionText>();
     }
 }

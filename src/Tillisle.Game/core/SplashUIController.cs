@@ -26,11 +26,7 @@ public sealed class SplashUIController : Component
         if (Runtime.Get<GameOptions>()?.AutoPlay == true) OnClickPlay();
     }
 
-    public void OnClickPlay()
-    {
-        if (ManagerContainer.Instance?.HasInit != true) return;
-        SceneController.Instance?.LoadScene(Constants.SceneName.GetMapName(1), true, true);
-    }
+    public void OnClickPlay() => ManagerContainer.Instance?.OnClickPlay();
 
     public void OnClickLogin()
     {

@@ -33,7 +33,7 @@ public sealed class TimeManager : Component
         };
         public Func<BuildVersion?> getRemoteVersion = () => FirebaseServiceController.Instance?.GetVersion() ?? ShippedBuild.Read(Runtime.Current);
         public Func<BuildVersion?> getShippedVersion = () => ShippedBuild.Read(Runtime.Current);
-        public Action<string> openUrl = url => Runtime.Current.Log.Info("Open URL: " + url);
+        public Action<string> openUrl = url => ExternalLinks.Open(Runtime.Current, url);
     }
 
     private static ClockState State
@@ -102,7 +102,7 @@ public sealed class TimeManager : Component
         set => State.getShippedVersion = value;
     }
 
-    /// <summary>The system's URL opener; the desktop build writes the address to the log.</summary>
+    /// <summary>The system's URL opener, through the world's shell.</summary>
     internal static Action<string> OpenUrl
     {
         get => State.openUrl;
@@ -262,7 +262,7 @@ public sealed class TimeManager : Component
     }
 
     /// <summary>The Update button: the game's store page.</summary>
-    public void OnClickUpdate() => OpenUrl("market://details?id=" + ServiceSettings.For(Runtime).packageId);
+    public void OnClickUpdate() => OpenUrl(ExternalLinks.StorePage(ServiceSettings.For(Runtime).packageId));
 
     // ---- routines ----
     private IEnumerator Ticking()

@@ -101,6 +101,27 @@ public static class PlayerPrefController
     }
 
     // Switches are stored as 1 or 0; any other stored number reads as off.
+    /// <summary>The player went to the store page from a rate prompt.</summary>
+    public static int RateUs
+    {
+        get => Store.GetInt("rate_us", 0);
+        set => Store.SetInt("rate_us", value);
+    }
+
+    /// <summary>The player chose to write to us instead of rating.</summary>
+    public static int RateLow
+    {
+        get => Store.GetInt("rate_low", 0);
+        set => Store.SetInt("rate_low", value);
+    }
+
+    /// <summary>The feedback popup has been opened from the settings.</summary>
+    public static int Feedback
+    {
+        get => Store.GetInt("feedback", 0);
+        set => Store.SetInt("feedback", value);
+    }
+
     private static bool GetSwitch(string key, bool defaultValue) =>
         Store.HasKey(key) ? Store.GetInt(key, 0) == 1 : defaultValue;
 

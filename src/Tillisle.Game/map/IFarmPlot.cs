@@ -4,4 +4,5 @@ namespace Tillisle.Game.Map;
 public interface IFarmPlot : IMapObject
 {
     bool HasPlant { get; }
+    string PlantId { get; }
 }

@@ -121,7 +121,10 @@ public static class IslandScene
         var cameraObject = new GameObject(runtime, "Main Camera", root)
         {
             Position = new Vector3(cam.start.x, cam.start.y, -10),
+            Tag = MusicZone.CameraTag,
         };
+        // Ambient zones hear the camera come and go.
+        cameraObject.AddComponent<Tillisle.Engine.Physics.TriggerBody>();
         var camera = cameraObject.AddComponent(new Camera { OrthographicSize = cam.orthographicSize });
         var touch = cameraObject.AddComponent(new TouchCamera
         {

@@ -12,8 +12,7 @@ namespace Tillisle.Game.Map;
 /// <summary>
 /// The item-source finder: shows the player where an item comes from on this island. Sources that this
 /// build has (minerals, buildings and the tools they make, bridges, the quest list, other islands, the
-/// storage, the shop's pages, the trade boat) are found; kinds whose objects are not built yet (animals,
-/// plots) answer false.
+/// storage, the shop's pages, the trade boat, animals, plots, decorations) are found.
 /// </summary>
 public sealed partial class MapManager : IItemSourceFinder
 {
@@ -33,6 +32,8 @@ public sealed partial class MapManager : IItemSourceFinder
             "in" => OpenStorage(),
             "br" => PointAt(bridges.FirstOrDefault(b => b.Id == id)),
             "q_" => FindQuest(id),
+            "a_" => FindAnimal(id),
+            "p_" => FindPlant(id),
             "r_" => FindResource(id),
             "m_" or "ss" or "s_" => FindIngredient(id),
             "b_" => FindBuilding(id),
@@ -254,5 +255,34 @@ public sealed partial class MapManager : IItemSourceFinder
         var best = list[0];
         foreach (var m in list.Skip(1)) if (D(m) < D(best)) best = m;
         return best;
+    }
+
+    // ---- animals and plants ----
+
+    private static bool OnFirstIsland => PlayerPrefController.CurrentMap == 1;
+
+    private static void OpenShop(int tab) => UI.UIHolder.Find<UI.BuildingUI>()?.Show(tab);
+
+    /// <summary>The animal on this island; else its shop page on island 1, or the island map pointing there.</summary>
+    private bool FindAnimal(string id)
+    {
+        if (PointAt(GetAnimalById(id))) return true;
+        if (OnFirstIsland)
+        {
+            UI.UIPlay.Instance?.OnClickBuildingIcon();
+            OpenShop(UI.BuildingUI.TabAnimals);
+        }
+        else PointToIsland(1);
+        return false;
+    }
+
+    /// <summary>A plot growing that crop, else an empty one, else the first; with no plot, the shop.</summary>
+    private bool FindPlant(string id)
+    {
+        var plot = farms.FirstOrDefault(f => f.PlantId == id) ?? farms.FirstOrDefault(f => !f.HasPlant) ?? farms.FirstOrDefault();
+        if (PointAt(plot)) return true;
+        if (OnFirstIsland) OpenShop(UI.BuildingUI.TabBuildings);
+        else PointToIsland(1);
+        return false;
     }
 }

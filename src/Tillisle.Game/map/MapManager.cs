@@ -33,6 +33,8 @@ public sealed partial class MapManager : Component
     public List<IMapObject> bridges = new();
     public Action? onDestroy;
     public bool HasLoadMap;
+    /// <summary>This island's own drawings of the minerals, by sprite name; islands 1 and 2 have none.</summary>
+    public Dictionary<string, Tillisle.Engine.Graphics.Sprite> mineralAtlas = new(StringComparer.Ordinal);
     public int gridObjectLoaded;
 
     /// <summary>The ad facade and player segment behind the daily ad-mineral roll.</summary>

@@ -7,6 +7,7 @@ using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
+using Tillisle.Game.Services;
 using Tillisle.Game.UI;
 
 namespace Tillisle.Game.Progression;
@@ -65,7 +66,10 @@ public sealed class LevelupUI : Component, IPopup, IMessageHandle, ILevelUpGate
     {
         if (message.type != OrvMessageType.OnLevelUp) return;
         var data = this.GetManager<DataController>();
-        if (data != null) Init(data.Level);
+        if (data == null) return;
+        Init(data.Level);
+        if (FirebaseServiceController.Instance?.ConvertRateConfig().Contains(data.Level) == true)
+            UIHolder.Find<SettingPanel>()?.ShowOutsidePanel();
     }
 
     public void Init(int level)

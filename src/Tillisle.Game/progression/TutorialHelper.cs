@@ -115,10 +115,14 @@ public sealed class TutorialHelper : Component
             case "OnClickCompleteTool":
                 if (UIHolder.Instance?.GetPopup<UI.CraftingUI>() is { slot.Length: > 0 } crafting) crafting.slot[0].OnClickComplete();
                 break;
-            // UNBUILT: the upgrade popup's rows, the build shop's cards and energy tab.
-            case "ClickUpgrade" or "ClickBuildHouse" or "ClickBuildAnimal" or "OnClickFreeEnergy":
-                Runtime.Log.Warning($"Tutorial action {a.action} has nothing to act on in this build");
+            case "ClickUpgrade": ClickUpgrade((int)a.value); break;
+            case "ClickBuildHouse":
+                foreach (var card in ShopCardsOf<UI.HouseElement>().Where(c => c.Id == a.id)) card.OnClick();
                 break;
+            case "ClickBuildAnimal":
+                foreach (var card in ShopCardsOf<UI.AnimalElement>().Where(c => c.row?.id == a.id)) card.SpawnAnimal();
+                break;
+            case "OnClickFreeEnergy": ShopCardsOf<UI.TabEnergy>().FirstOrDefault()?.OnClickFreeEnergy(); break;
             default:
                 Runtime.Log.Error($"Unknown tutorial action '{a.action}'");
                 break;
@@ -178,6 +182,21 @@ public sealed class TutorialHelper : Component
     {
         var building = TutorialTargets.WorldObject(id, chosen);
         if (building?.GetComponent<ITouchableGridObject>() is { } tappable) tappable.OnClick();
+    }
+
+    /// <summary>The build shop's parts that show now (a card of a closed page does nothing).</summary>
+    private static List<T> ShopCardsOf<T>() where T : Component =>
+        UI.BuildingUI.Instance?.GameObject.GetComponentsInChildren<T>().Where(c => c.GameObject.ActiveInHierarchy).ToList() ?? new();
+
+    /// <summary>Delivers one row of the open upgrade popup: from the bag when it holds enough, else whatever it holds.</summary>
+    private static void ClickUpgrade(int index)
+    {
+        if (index is < 0 or > 2 || UI.UpgradeHouseUI.Instance is not { } popup || index >= popup.elements.Count) return;
+        var row = popup.elements[index];
+        // A building that needs fewer than three things hides the rest of its rows.
+        if (row.IsCompleted || !row.GameObject.ActiveSelf) return;
+        if (row.HasEnoughItem) row.OnClickUse();
+        else row.ForceUpgrade();
     }
 
     // ---- crafting ----

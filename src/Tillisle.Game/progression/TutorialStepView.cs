@@ -99,9 +99,18 @@ public sealed class TutorialStepView : Component
         // A popup the step had the player open (the build shop, say) is used under the tutorial: the hand and
         // the lock make way unless they are on the tutorial's own Continue.
         if (!aside && first != null && first.Pressing != TutorialTargets.Continue && PopupOpen()) aside = true;
+        // Over a popup the line moves to the top, clear of the shop's cards and the placing bar's Yes and No.
+        PlaceBar(atTop: aside && hasLine);
         Opening = !aside && first != null && first.Pressing != "" ? helper!.Find(first.Pressing)?.Opening : null;
         ShowLock(Opening);
         ShowHands(aside ? null : helper);
+    }
+
+    private void PlaceBar(bool atTop)
+    {
+        if (bar == null) return;
+        var rt = RectTransform.Of(bar);
+        rt.Place(atTop ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0), rt.SizeDelta, atTop ? new Vector2(0, -100) : new Vector2(0, 80));
     }
 
     /// <summary>Whether a popup of the registry is open; the toast does not count.</summary>

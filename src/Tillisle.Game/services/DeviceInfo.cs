@@ -9,6 +9,10 @@ public static class DeviceInfo
 
     public const string PlatformName = "Desktop";
 
+    /// <summary>What the feedback mail names as the device: the operating system and the processor.</summary>
+    public static string Model =>
+        System.Runtime.InteropServices.RuntimeInformation.OSDescription + " " + System.Runtime.InteropServices.RuntimeInformation.OSArchitecture;
+
     /// <summary>A random id made on the first run and kept in the preferences.</summary>
     public static string UniqueId(Runtime runtime)
     {

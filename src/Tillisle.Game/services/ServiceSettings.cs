@@ -21,6 +21,10 @@ public sealed class ServiceSettings
     public string appId = "";
     /// <summary>The store identifier the Update button opens.</summary>
     public string packageId = "";
+    /// <summary>The address the feedback mail goes to.</summary>
+    public string feedbackEmail = "";
+    /// <summary>The privacy-policy page the settings open.</summary>
+    public string privacyPolicyUrl = "";
     /// <summary>The web client the Google sign-in asks an ID token for.</summary>
     public string googleClientId = "";
     public float requestTimeoutSeconds = 5;
@@ -55,6 +59,8 @@ public sealed class ServiceSettings
         ["timeServiceUrl"] = Text((s, v) => s.timeServiceUrl = v),
         ["appId"] = Text((s, v) => s.appId = v),
         ["packageId"] = Text((s, v) => s.packageId = v),
+        ["feedbackEmail"] = Text((s, v) => s.feedbackEmail = v),
+        ["privacyPolicyUrl"] = Text((s, v) => s.privacyPolicyUrl = v),
         ["googleClientId"] = Text((s, v) => s.googleClientId = v),
         ["requestTimeoutSeconds"] = Seconds((s, v) => s.requestTimeoutSeconds = v),
         ["timeRequestTimeoutSeconds"] = Seconds((s, v) => s.timeRequestTimeoutSeconds = v),

@@ -70,8 +70,9 @@ public sealed class DecorationElement : Component
             ShortOf(cost.id);
             return;
         }
-        PlacementSpawner.Spawn(Runtime, row.id, nameof(SavedObjectKind.Decoration), Vector3.Zero, ready: _ =>
-            MoveObjectUI.Instance?.SubscribeYesCallBack(() => Pay(cost)));
+        // Paid only for a placement the island recorded: a refused one costs nothing.
+        PlacementSpawner.Spawn(Runtime, row.id, nameof(SavedObjectKind.Decoration), Vector3.Zero, ready: placed =>
+            MoveObjectUI.Instance?.SubscribeYesCallBack(() => { if (placed is Decoration { IsPlaced: true }) Pay(cost); }));
         BuildingUI.Instance?.Close();
     }
 

@@ -30,6 +30,7 @@ public static class IslandUi
         canvas.AddComponent<CanvasDynamicAdjust>();
         var group = canvas.AddComponent<CanvasGroup>();
         var hud = BuildHud(canvas);
+        CheatButton.Build(canvas);
         BuildPopupLayer(canvas, group, [NotifyKey, .. popupKeys ?? []]);
         WorldUiHooks.Register(runtime);
         return hud;
@@ -99,6 +100,7 @@ public static class IslandUi
         var gems = Pill(top, "Gem", 190, "ss_001", out hud.gemIcon, out hud.textCurrency);
         gems.Place(new Vector2(1, 1), new Vector2(190, 48), new Vector2(-24, -22), new Vector2(1, 1));
         PlusButton(gems, "AddGem", () => hud.OnClickAddGem());
+        SetAvatar.Build(top);
 
         // The bottom bar of buttons.
         var bottom = Ui.Rect(root, "PanelBot").Stretch();

@@ -10,8 +10,9 @@ using Alignment = Tillisle.Engine.UI.Alignment;
 namespace Tillisle.Game.UI;
 
 /// <summary>
-/// The settings popup: the player's name, this device's identifier, and the music, sound and
-/// notification switches. A switch that is off shows a red bar across its button.
+/// The settings popup: the player's name, this device's identifier with a copy button, the music, sound
+/// and notification switches (one that is off shows a red bar across its button), sign-in, and the way
+/// to the feedback, language, gift-code and rating popups and the privacy page.
 /// </summary>
 public sealed class SettingPanel : Component, IPopup
 {
@@ -58,6 +59,33 @@ public sealed class SettingPanel : Component, IPopup
         ShowAccountButton(false);
     }
 
+    public void OnClickCopy() => Runtime.Shell.SetClipboard(textId?.Text ?? "");
+
+    public void OnClickFeedBack()
+    {
+        UIHolder.Find<FeedbackPanel>()?.Show();
+        PlayerPrefController.Feedback = 1;
+    }
+
+    public void OnClickLanguage() => UIHolder.Find<LanguagePanel>()?.Show();
+
+    public void OnClickGiftCode() => UIHolder.Find<GiftCodePanel>()?.Show();
+
+    public void OnClickLikeUs()
+    {
+        if (FirebaseServiceController.Instance?.ShouldShowGoodRate() == true) UIHolder.Find<GoodRatePanel>()?.Show();
+        else UIHolder.Find<RatePanel>()?.Show();
+    }
+
+    /// <summary>The level-up's offer to rate: only until the player has rated or chosen to write instead.</summary>
+    public void ShowOutsidePanel()
+    {
+        if (PlayerPrefController.RateUs == 1 || PlayerPrefController.RateLow == 1) return;
+        OnClickLikeUs();
+    }
+
+    public void OnClickPrivacy() => ExternalLinks.Open(Runtime, ServiceSettings.For(Runtime).privacyPolicyUrl);
+
     /// <summary>Stores the name as typed, an empty one included.</summary>
     public void OnEndEditName() => PlayerPrefController.PlayerName = inputFieldName?.Text ?? "";
 
@@ -94,7 +122,7 @@ public sealed class SettingPanel : Component, IPopup
     {
         var root = Ui.Rect(parent, "SettingPanel").Stretch();
         var settings = root.AddComponent<SettingPanel>();
-        var panel = Panels.PopupShell(root.GameObject, new Vector2(640, 500), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
+        var panel = Panels.PopupShell(root.GameObject, new Vector2(760, 580), "<b>" + GameUtils.GetTranslateText("Settings") + "</b>", settings.OnClickClose);
         settings.popup = panel.GameObject.Parent;
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
 
@@ -105,26 +133,33 @@ public sealed class SettingPanel : Component, IPopup
         name.OnEndEdit.AddListener(_ => settings.OnEndEditName());
         settings.inputFieldName = name;
 
-        // Copying is left out: the engine has no clipboard.
         Caption(panel, "IdCaption", "Device ID", -180);
         settings.textId = Ui.Label(panel, "Id", "", 20, Palette.Text, Alignment.Left);
-        settings.textId.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 56), new Vector2(90, -180));
+        settings.textId.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(360, 56), new Vector2(60, -180));
         settings.textId.Wrap = false;
         settings.textId.AutoSize = true;
+
+        Panels.Primary(panel, "Copy", "<b>" + GameUtils.GetTranslateText("Copy") + "</b>", settings.OnClickCopy, new Vector2(0.5f, 1), new Vector2(110, 52), new Vector2(300, -180), Palette.Blue)
+            .AddComponent<ButtonAudioClick>();
+
+        Action[] actions = [settings.OnClickFeedBack, settings.OnClickLanguage, settings.OnClickGiftCode, settings.OnClickLikeUs, settings.OnClickPrivacy];
+        string[] names = ["Feedback", "Language", "GiftCode", "RateUs", "Privacy"];
+        string[] keys = ["Feedback", "Language", "Gift Code", "Rate Us", "Privacy Policy"];
+        for (var i = 0; i < actions.Length; i++)
+            Panels.Primary(panel, names[i], "<b>" + GameUtils.GetTranslateText(keys[i]) + "</b>", actions[i], new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2((i % 3 - 1) * 236, -270 - i / 3 * 84), Palette.Blue)
+                .AddComponent<ButtonAudioClick>();
+        settings.btnLogin = SignButton(panel, "Login", "Sign in", settings.OnClickLogin, Palette.Primary);
+        settings.btnLogout = SignButton(panel, "Logout", "Sign out", settings.OnClickLogout, Palette.Refusal);
+        settings.btnLogout.SetActive(false);
+
+        // The build, for a player who writes to us about a fault.
+        var version = Ui.Label(panel, "Version", "", 18, Palette.Text.WithAlpha(0.6f), Alignment.Right);
+        version.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 28), new Vector2(-20, 14), new Vector2(1, 0));
+        version.AddComponent<VersionText>();
 
         settings.slashMusic = Switch(panel, "Music", "Music", -190, settings.OnClickMusic);
         settings.slashSound = Switch(panel, "Sound", "Sound", 0, settings.OnClickSound);
         settings.slashNoti = Switch(panel, "Notification", "Notifications", 190, settings.OnClickNoti);
-
-        var login = Panels.Primary(panel, "Login", "<b>" + GameUtils.GetTranslateText("Sign in") + "</b>", settings.OnClickLogin,
-            new Vector2(0.5f, 1), new Vector2(220, 56), new Vector2(90, -250), Palette.Blue);
-        login.AddComponent<ButtonAudioClick>();
-        settings.btnLogin = Panels.Holder(login);
-        var logout = Panels.Primary(panel, "Logout", "<b>" + GameUtils.GetTranslateText("Sign out") + "</b>", settings.OnClickLogout,
-            new Vector2(0.5f, 1), new Vector2(220, 56), new Vector2(90, -250), Palette.Refusal);
-        logout.AddComponent<ButtonAudioClick>();
-        settings.btnLogout = Panels.Holder(logout);
-        Caption(panel, "AccountCaption", "Cloud", -250);
         return root.GameObject;
     }
 
@@ -132,6 +167,13 @@ public sealed class SettingPanel : Component, IPopup
     {
         var label = Ui.Label(panel, name, "<b>" + GameUtils.GetTranslateText(key) + "</b>", 24, Palette.Text, Alignment.Left);
         label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(180, 56), new Vector2(-190, y));
+    }
+
+    private static GameObject SignButton(Component panel, string name, string key, Action onClick, Color color)
+    {
+        var button = Panels.Primary(panel, name, "<b>" + GameUtils.GetTranslateText(key) + "</b>", onClick, new Vector2(0.5f, 1), new Vector2(220, 60), new Vector2(236, -354), color);
+        button.AddComponent<ButtonAudioClick>();
+        return Panels.Holder(button);
     }
 
     /// <summary>A switch button; returns its off mark, hidden for now.</summary>

@@ -28,8 +28,11 @@ public sealed class StorageElement : Component
     public void OnClick()
     {
         var stored = id;
-        PlacementSpawner.Spawn(Runtime, stored, nameof(SavedObjectKind.Decoration), PlacementSpawner.BuildingCameraOffset, ready: _ =>
-            MoveObjectUI.Instance?.SubscribeYesCallBack(() => this.GetManager<DataController>()?.RemoveObjectFromStorage(stored, 1)));
+        PlacementSpawner.Spawn(Runtime, stored, nameof(SavedObjectKind.Decoration), PlacementSpawner.BuildingCameraOffset, ready: placed =>
+            MoveObjectUI.Instance?.SubscribeYesCallBack(() =>
+            {
+                if (placed is Decoration { IsPlaced: true }) this.GetManager<DataController>()?.RemoveObjectFromStorage(stored, 1);
+            }));
         BuildingUI.Instance?.Close();
     }
 

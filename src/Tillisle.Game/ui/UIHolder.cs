@@ -2,6 +2,7 @@ using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Tweens;
 using Tillisle.Engine.UI;
+using Tillisle.Game.Core;
 
 namespace Tillisle.Game.UI;
 
@@ -34,30 +35,40 @@ public sealed class UIHolder : Component
         canvasGroup ??= GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
         SetUIActive(true);
         // Our content is local, so the popups are made now: no lookup ever lands in a loading window.
-        foreach (var key in popups) Load(key);
+        // They are made beside the registry and join it together, once the last one is made.
+        var made = popups.Select(Load).ToList();
+        foreach (var popup in made)
+        {
+            if (popup == null || !popup.Alive) continue;
+            popup.SetParent(GameObject, keepWorldPosition: false);
+            if (popup.GetComponent<SafeAreaExcludePanel>() != null && RectTransform.Of(GameObject).Canvas is { } canvas)
+                popup.Position = canvas.GameObject.Position;
+            else RectTransform.Of(popup).AnchoredPosition = Vector2.Zero;
+        }
     }
 
     protected override void OnDestroy() => SingleInstance.Unregister(this);
 
-    private void Load(string key)
+    private GameObject? Load(string key)
     {
         GameObject? made = null;
-        try { made = Runtime.Content.InstantiateNow(key, GameObject); }
+        var parent = GameObject.Parent ?? GameObject;
+        try { made = Runtime.Content.InstantiateNow(key, parent); }
         catch (Exception e) { Runtime.Log.Exception(e, $"Popup '{key}' failed to build"); }
         if (made == null)
         {
             // The scene goes on without it; lookups of its type answer none and their callers carry on.
             Runtime.Log.Error($"Popup '{key}' could not be made");
-            return;
+            return null;
         }
-        if (made.Parent != GameObject) made.SetParent(GameObject, keepWorldPosition: false);
+        if (made.Parent != parent) made.SetParent(parent, keepWorldPosition: false);
         foreach (var popup in made.GetComponents<IPopup>().ToArray())
         {
             try { popup.Initialize(); }
             catch (Exception e) { Runtime.Log.Exception(e, $"Popup '{key}' failed to initialise"); }
         }
         made.SetActive(false);
-        RectTransform.Of(made).AnchoredPosition = Vector2.Zero;
+        return made;
     }
 
     /// <summary>The popup of type <typeparamref name="T"/>: the one found before, else the first child carrying one, else none.</summary>

@@ -119,7 +119,8 @@ public sealed class UpgradeHouseElement : Component, IMessageHandle
     {
         var data = Data;
         if (data == null || isCompleted) return;
-        data.RemoveItem(id, Held);
+        // An empty bag gives nothing; the row is ticked all the same.
+        if (Held > 0) data.RemoveItem(id, Held);
         Activate();
     }
 

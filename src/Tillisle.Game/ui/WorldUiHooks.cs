@@ -20,6 +20,9 @@ public static class WorldUiHooks
         ui.FlyIcon = (id, from, delay) => ItemProp.Spawn(id, from, UIPlay.Instance?.TargetFor(id), delay, false);
         ui.OpenGemShop = () => UIPlay.Instance?.OnClickAddGem();
         ui.OpenEnergyShop = () => UIPlay.Instance?.OnClickAddEnergy();
+        ui.OpenBridgeRepair = (id, animate) => UIHolder.Find<UpgradeBridgeUI>()?.Init(id, animate);
+        ui.OpenPlanting = farm => UIHolder.Find<PlantingUI>()?.Show(farm);
+        ui.OpenCropHarvest = () => UIHolder.Find<HarvestCropUI>()?.Show();
         ui.ShowMoveBar = (yes, no) =>
         {
             if (MoveObjectUI.Instance is not { } bar) return;
@@ -28,13 +31,13 @@ public static class WorldUiHooks
             bar.SubscribeNoCallBack(no);
         };
         ui.PressMoveBarNo = () => MoveObjectUI.Instance?.No();
+        ui.AddMoveBarFlip = flip => MoveObjectUI.Instance?.SubscribeFlipCallBack(flip);
         ui.OpenUpgrade = (id, animate) => UIHolder.Find<UpgradeHouseUI>()?.Init(id, animate);
         ui.IsUpgradeShowing = () => UpgradeHouseUI.Instance?.IsShowing == true;
         ui.OpenStorage = () => UIPlay.Instance?.OnClickStorageIcon();
         ui.ShowInterstitial = source => Services.AdsController.Instance?.ShowInterstitial(() => Services.FirebaseServiceController.Instance?.LogAdsFullShow(source));
         ui.ShowMissingItem = (id, amount, then) => UIHolder.Find<ResourceMissingSingle>()?.Show(id, amount, then);
         ui.ShowMissingItems = (items, then) => UIHolder.Find<ResourceMissingMultiple>()?.Init(items, then, null, null);
-        ui.OpenBridgeRepair = (id, animate) => UIHolder.Find<UpgradeBridgeUI>()?.Init(id, animate);
     }
 
     /// <summary>A bubble standing just above the object's collider, which counts as the bubble's own for taps.</summary>

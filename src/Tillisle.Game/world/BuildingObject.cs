@@ -61,16 +61,9 @@ public abstract class BuildingObject : MoveableObject, ITouchableGridObject, IMa
     {
         base.Init(cellPos);
         // A new building takes the place of whatever grew there: the minerals go one frame later.
-        this.DelayInvoke(ClearMineralsUnder, 0);
+        this.DelayInvoke(DeactivateMineralsUnder, 0);
         ActivateSkin(Level);
         currentSkin?.PlayAnimation(IDLE);
-    }
-
-    private void ClearMineralsUnder()
-    {
-        if (!this.IsAlive() || Map == null) return;
-        foreach (var cell in area.AllPositionsWithin)
-            Map.GetMineral(cell)?.DeactivateMineral();
     }
 
     public override void CreateGridObject()

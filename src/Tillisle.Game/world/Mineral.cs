@@ -41,6 +41,9 @@ public partial class Mineral : GridObject, ITouchableGridObject, IOutlineGridObj
     private bool listening;
 
     public ResourceData? Data => data;
+
+    /// <summary>A stand that sells changes its row's cost and reward; it works on its own copy of the row.</summary>
+    protected void SetData(ResourceData row) => data = row;
     public string ID => id;
     public string Id => id;
 

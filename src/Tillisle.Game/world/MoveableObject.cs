@@ -47,6 +47,13 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
 
     // ---- placing ----
 
+    /// <summary>Takes away the minerals standing on the object's cells (an object put down over them).</summary>
+    protected void DeactivateMineralsUnder()
+    {
+        if (!this.IsAlive() || MapManager.Instance is not { } map) return;
+        foreach (var c in area.AllPositionsWithin) map.GetMineral(c)?.DeactivateMineral();
+    }
+
     public void MoveToCell(Vector2Int cell)
     {
         GameObject.Position = Grid.CellToWorld(cell);

@@ -7,7 +7,7 @@ namespace Tillisle.Game.World;
 
 /// <summary>
 /// Puts the world objects on the island: the minerals and buildings of the layout's fixed places, the
-/// bridges, and the saved buildings and loot piles the island load re-creates. Kinds that are not world
+/// bridges, and the saved buildings, farm plots and loot piles the island load re-creates. Kinds that are not world
 /// objects yet (the other saved kinds) go to <see cref="next"/>.
 /// </summary>
 public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
@@ -84,6 +84,30 @@ public sealed class WorldObjects : IFixedObjectPlacer, ISavedObjectPlacer
         {
             made.SetActive(true);
             building.Init(new Vector2Int(state.position.x, state.position.y));
+            return;
+        }
+        if (kind == SavedObjectKind.Farm && record is FarmState plot && made.GetComponent<Farm>() is { } farm)
+        {
+            var cell = new Vector2Int(plot.position.x, plot.position.y);
+            made.Position = grid.CellToWorld(cell);
+            made.SetActive(true);
+            farm.InitFarm(plot.index, cell);
+            farm.OriginPos = cell;
+            return;
+        }
+        if (kind == SavedObjectKind.Animal && record is AnimalState pen && made.GetComponent<Animal>() is { } animal)
+        {
+            var cell = new Vector2Int(pen.position.x, pen.position.y);
+            made.Position = grid.CellToWorld(cell);
+            made.SetActive(true);
+            animal.Init(cell);
+            return;
+        }
+        if (kind == SavedObjectKind.Decoration && record is DecorationState decor && made.GetComponent<Decoration>() is { } decoration)
+        {
+            var cell = new Vector2Int(decor.position.x, decor.position.y);
+            made.SetActive(true);
+            decoration.Init(cell);
             return;
         }
         if (nextSaved != null) nextSaved.Place(kind, record, made);

@@ -20,8 +20,12 @@ public static class WorldScene
     public static void Install(Runtime runtime)
     {
         WorldTemplates.Register(runtime);
-        BuildingTemplates.Register(runtime);
         EnergyPackTemplates.Register(runtime);
+        BuildingTemplates.Register(runtime);
+        FarmTemplates.Register(runtime);
+        AnimalTemplates.Register(runtime);
+        DecorationTemplates.Register(runtime);
+        SupplyTemplates.Register(runtime);
         runtime.Register<Func<IsometricGrid, IFixedObjectPlacer>>(Build);
     }
 

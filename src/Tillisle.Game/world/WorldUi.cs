@@ -35,11 +35,20 @@ public sealed class WorldUi
     /// <summary>The missing-item popup: item id, missing amount, what to do once bought.</summary>
     public Action<string, int, Action>? ShowMissingItem;
 
-    /// <summary>The several-items purchase (an animal's feed): the missing items, what to do once bought.</summary>
-    public Action<List<Data.CountObject>, Action>? ShowMissingItems;
+    /// <summary>Opens the seed popup for an empty farm plot.</summary>
+    public Action<Farm>? OpenPlanting;
+
+    /// <summary>Opens the sickle popup over the ripe farm plots.</summary>
+    public Action? OpenCropHarvest;
 
     /// <summary>Opens the bridge repair popup for a bridge id, popping it in when asked.</summary>
     public Action<string, bool>? OpenBridgeRepair;
+
+    /// <summary>The several-items purchase (an animal's feed): the missing items, what to do once bought.</summary>
+    public Action<List<Data.CountObject>, Action>? ShowMissingItems;
+
+    /// <summary>Adds a Flip action to the open move bar.</summary>
+    public Action<Action>? AddMoveBarFlip;
 
     /// <summary>The move bar's No: cancels a move or a placement while the bar is open.</summary>
     public Action? PressMoveBarNo;

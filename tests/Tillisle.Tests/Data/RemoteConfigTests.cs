@@ -110,7 +110,7 @@ public class RemoteConfigTests
         var unknown = cloud.GetAdsReward("pearl_gem");
         Assert.Equal(("pearl_gem", "", 1), (unknown.adsName, unknown.stringValue, unknown.intValue));
         Assert.False(cloud.ShouldEnergyAdsAlwaysShow());
-        Assert.Empty(cloud.ConvertRateConfig());
+        Assert.Equal([6, 12, 20], cloud.ConvertRateConfig());
         Assert.True(world.LoggedError("Remote rate_configs does not parse"));
         Assert.Equal(["dev-1", "dev-2"], cloud.GetPlayTestIds());
     }

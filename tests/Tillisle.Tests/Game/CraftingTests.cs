@@ -17,9 +17,9 @@ public class CraftingTests
             // The bag as a fixture: only what the test puts in (the opening tutorials leave logs behind).
             foreach (var id in new[] { "m_01", "m_02", "m_03" }) game.Data.RemoveItem(id, game.Data.GetItem(id));
             var workshop = game.Place<CraftingBuilding>("b_04");
-            game.Data.AddItem("m_01", 20);
-            game.Data.AddItem("m_02", 10);
-            game.Data.AddItem("m_03", 10);
+            game.SetItem("m_01", 20);
+            game.SetItem("m_02", 10);
+            game.SetItem("m_03", 10);
             game.Tap(workshop);
             game.Host.StepSeconds(0.8);
             var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;

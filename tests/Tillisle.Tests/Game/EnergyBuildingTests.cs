@@ -16,6 +16,8 @@ public class EnergyBuildingTests
         var mill = game.Place<EnergyBuilding>("b_05", 2);
         Assert.True(mill.buttonCollectEnergy!.ActiveSelf);
 
+        // A full bar: the refill over the six hours below would blur the windmill's pay.
+        game.Data.Energy = game.Data.MaxEnergy;
         var energy = game.Data.Energy;
         game.Tap(mill);
         game.Tap(mill);

@@ -17,7 +17,8 @@ public class MissingItemsTests
         foreach (var id in new[] { "m_01", "m_02" }) game.Data.RemoveItem(id, game.Data.GetItem(id));
         var workshop = game.Place<CraftingBuilding>("b_04");
         // An axe takes 3 logs and 1 stone: 3 logs are held, the stone lacks.
-        game.Data.AddItem("m_01", 3);
+        game.SetItem("m_01", 3);
+        game.SetItem("m_02", 0);
         game.Data.Gem = 5;
         game.Tap(workshop);
         game.Host.StepSeconds(0.8);

@@ -52,6 +52,13 @@ public sealed class PlayedGame : IDisposable
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
     public DataController Data => ManagerContainer.Instance!.GetManager<DataController>()!;
+
+    /// <summary>Sets the bag's count of an item, whatever the tutorials left in it.</summary>
+    public void SetItem(string id, int amount)
+    {
+        Data.RemoveItem(id, Data.GetItem(id));
+        Data.AddItem(id, amount);
+    }
     public Character Peter => CharacterController.Instance!.GetCharacter(CharacterName.Peter)!;
 
     /// <summary>Steps until the condition holds, for at most this much stepped time.</summary>
@@ -107,6 +114,14 @@ public sealed class PlayedGame : IDisposable
     /// their end, offers closed, tutorials are followed by the hand alone. With <paramref name="followTutorials"/>
     /// false only their Continue is tapped.
     /// </summary>
+    private static GameObject? OpenRatePrompt()
+    {
+        var holder = UIHolder.Instance;
+        if (holder?.GetPopup<RatePanel>() is { } rate && rate.GameObject.ActiveSelf) return rate.GameObject;
+        if (holder?.GetPopup<GoodRatePanel>() is { } good && good.GameObject.ActiveSelf) return good.GameObject;
+        return null;
+    }
+
     public void ClearTalk(bool closeLevelUp = true, bool followTutorials = true)
     {
         for (var i = 0; i < 40; i++)
@@ -121,6 +136,12 @@ public sealed class PlayedGame : IDisposable
             else if (!string.IsNullOrEmpty(DialogController.Instance?.CurrentDialogId)) ClickButton("DialogBox");
             else if (Runtime.FindObjectsOfType<SaleOffer>().FirstOrDefault(o => o.IsPopupOpen) is { popup: { } offer })
                 Click(offer.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").RectTransform.ScreenRect.Center);
+            else if (OpenRatePrompt() is { } prompt)
+            {
+                // A rate prompt at a level-up: closed as a player who does not rate now would.
+                Click(prompt.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").RectTransform.ScreenRect.Center);
+                Host.StepSeconds(0.6);
+            }
             else if (followTutorials && TutorialController.Instance?.ActiveTutorial is { Length: > 0 })
             {
                 // A step with nothing to tap is waiting for its time to pass.

@@ -83,16 +83,12 @@ public class RestartTests
             Assert.NotNull(game.Quest("q1_03"));
             game = Restart(game, "on the wood quest");
 
-            // Quest 4 reached: no tutorial holds a restore point open, so what is done after it stays.
+            // Quest 4 reached: its workshop tutorial holds a restore point; quitting during it keeps what came before.
             while (game.Quest("q1_04") == null) HarvestOne(game, "r_001", "r_002");
-            game.ClearTalk(followTutorials: false);
-            // The workshop quest points at the workshop's card in the build shop; the player closes it.
-            game.CloseShop();
-            HarvestOne(game, "r_001", "r_002");
-            Assert.Equal("", Active);
-            Assert.False(game.Data.gameData.isPlayingTutorial);
-            game = Restart(game, "on quest 4");
+            Assert.True(game.StepUntil(() => Active == "tt1_2", 5), "the workshop tutorial did not start");
+            game = Restart(game, "during the workshop tutorial");
             Assert.NotNull(game.Quest("q1_04"));
+            Assert.True(game.StepUntil(() => Active == "tt1_2", 5), "the workshop tutorial is not asked for again");
         }
         finally
         {

@@ -57,7 +57,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
     public void Every_tutorial_the_game_can_ask_for_has_a_file_whose_steps_name_what_exists()
     {
         // The workshop tutorial waits for the build shop before it rejoins quest 4.
-        string[] waiting = ["tt1_2"];
+        string[] waiting = [];
         Assert.Equal(NamedTutorials.Concat(waiting).Order(), FilesIn("Tutorials").Order());
         var kinds = new[] { TutorialStepData.Click, TutorialStepData.Event, TutorialStepData.DelayEvent, TutorialStepData.Delay };
         foreach (var id in NamedTutorials.Concat(waiting))

@@ -92,4 +92,22 @@ public class ItemPropTests
         }
         Assert.Equal(10, w.Runtime.FindObjectsOfType<ItemProp>(includeInactive: true).Count());
     }
+
+    [Fact]
+    public void An_icon_sent_to_a_world_object_lands_where_the_camera_shows_it_and_pulses_it()
+    {
+        using var w = new HudWorld();
+        var table = new Tillisle.Engine.Core.GameObject(w.Runtime, "DiningTable") { Position = new Vector3(2, 1, 0) };
+        var prop = ItemProp.SpawnToWorldObject("t_05", new Vector2(100, 100), table, 0, false)!;
+        Assert.Same(table, prop.TargetObject);
+        var aim = Camera.Main!.WorldToScreen(table.Position);
+        var far = Vector2.Distance(prop.RectTransform.ScreenRect.Center, aim);
+        w.StepSeconds(0.9);
+        var near = Vector2.Distance(prop.RectTransform.ScreenRect.Center, aim);
+        Assert.True(near < far / 5, $"the icon closes on the object: {far} then {near}");
+        w.StepSeconds(0.2);
+        Assert.True(table.LocalScale.X > 1.01f, "the object pulses");
+        Assert.False(prop.GameObject.ActiveInHierarchy);
+        Assert.Null(ItemProp.SpawnToWorldObject("t_05", Vector2.Zero, null, 0, false));
+    }
 }

@@ -128,4 +128,34 @@ public class PopupRegistryTests
         w.StepSeconds(0.6);
         Assert.False(toast.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Popups_join_the_registry_in_list_order_and_a_safe_area_panel_takes_the_canvas_place()
+    {
+        using var w = new TestWorld();
+        var madeUnder = new List<string>();
+        Template(w.Runtime, "Popups/Plain", o =>
+        {
+            madeUnder.Add(o.Parent!.Name);
+            RectTransform.Of(o).AnchoredPosition = new Vector2(40, 40);
+        });
+        w.Runtime.Content.RegisterTemplate("Popups/Marked", parent =>
+        {
+            var o = Ui.Rect(parent, "Popups/Marked").GameObject;
+            o.AddComponent<SafeAreaExcludePanel>();
+            o.Position = new Vector3(300, 200, 0);
+            madeUnder.Add(parent.Name);
+            return o;
+        });
+
+        var holder = Registry(w.Runtime, "Popups/Marked", "Popups/Plain");
+
+        // Made beside the registry, under its parent, and moved in together.
+        Assert.Equal(["Popups", "Popups"], madeUnder);
+        Assert.Equal(["Popups/Marked", "Popups/Plain"], holder.GameObject.Children.Select(c => c.Name));
+        var canvas = RectTransform.Of(holder.GameObject).Canvas!;
+        Assert.NotEqual(new Vector3(300, 200, 0), canvas.GameObject.Position);
+        Assert.Equal(canvas.GameObject.Position, holder.GameObject.Children.First().Position);
+        Assert.Equal(Vector2.Zero, RectTransform.Of(holder.GameObject.Children.Last()).AnchoredPosition);
+    }
 }

@@ -13,6 +13,16 @@ public static class ToolIcons
         yield return ArtPiece.Item("pickaxe", Pickaxe);
         yield return ArtPiece.Item("hammer", Hammer);
         yield return ArtPiece.Item("shovel", Shovel);
+        yield return ArtPiece.Item("sickle", Sickle);
+    }
+
+    // The harvest popup's sickle: a crescent blade on a short handle.
+    private static void Sickle(ArtCanvas c)
+    {
+        Handle(c, 20, 92, 40, 62, 5.5f);
+        var blade = c.Circle(56, 40, 32).Minus(c.Circle(64, 48, 27)).Minus(c.Rect(0, 40, 40, 60));
+        c.Draw(blade, Paint.Lit(Steel, 0.25f), Palette.StoneDark);
+        c.Fill(c.Circle(56, 40, 30).Minus(c.Circle(60, 44, 28)).Intersect(c.Grow(blade, -1.5f)), Palette.White.WithAlpha(0.85f));
     }
 
     private static void Handle(ArtCanvas c, float x0, float y0, float x1, float y1, float r)
