@@ -108,6 +108,7 @@ public sealed class TutorialHelper : Component
             case "CompleteToolCraft": this.DelayInvoke(() => CompleteToolCraft(a.id), 0); break;
             case "ReduceToolTimeRemain": this.DelayInvoke(() => ReduceToolTimeRemain(a.id), 0); break;
             case "CollectTool": CollectTool(a.id); break;
+            case "CompletePlant": CompletePlant(a.id); break;
             case "GoToMap": IslandTravel.Travel(Runtime, (int)a.value); break;
             case "ReduceEnergyTime":
                 if (MapManager.Instance?.GetBuildingById(a.id) is World.EnergyCollectBuilding timed) timed.ForceComplete();
@@ -213,6 +214,14 @@ public sealed class TutorialHelper : Component
             this.GetManager<MessageManager>()?.SendMessage(new Message(OrvMessageType.OnAlterCrafting));
             data.SaveData(true);
         }
+    }
+
+    /// <summary>Ripens every plot growing the crop at once and taps the first, so its sickle shows.</summary>
+    private static void CompletePlant(string plantId)
+    {
+        var plots = MapManager.Instance?.farms.OfType<Farm>().Where(f => f.PlantId == plantId && !f.CanHarvest).ToList() ?? [];
+        foreach (var plot in plots) plot.ForceComplete();
+        plots.FirstOrDefault()?.OnClick();
     }
 
     private void ReduceToolTimeRemain(string toolId)

@@ -98,9 +98,11 @@ public sealed class TutorialStepView : Component
         var first = helper?.tutorialHands.FirstOrDefault();
         // A popup the step had the player open (the build shop, say) is used under the tutorial: the hand and
         // the lock make way unless they are on the tutorial's own Continue.
-        if (!aside && first != null && first.Pressing != TutorialTargets.Continue && PopupOpen()) aside = true;
+        // The hand stays when it points into the popup itself (a seed card, the sickle).
+        if (!aside && first != null && first.Pressing != TutorialTargets.Continue && !TutorialTargets.IsPopupPart(first.Pressing)
+            && PopupOpen()) aside = true;
         // Over a popup the line moves to the top, clear of the shop's cards and the placing bar's Yes and No.
-        PlaceBar(atTop: aside && hasLine);
+        PlaceBar(atTop: (aside || PopupOpen()) && hasLine);
         Opening = !aside && first != null && first.Pressing != "" ? helper!.Find(first.Pressing)?.Opening : null;
         ShowLock(Opening);
         ShowHands(aside ? null : helper);

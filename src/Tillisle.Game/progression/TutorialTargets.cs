@@ -14,7 +14,9 @@ public readonly record struct TutorialTarget(Vector2 Point, RectF Opening, GameO
 
 /// <summary>
 /// Finds what tutorial pointers and focus actions name: "btn_build", "btn_storage", "btn_map", "btn_energy",
-/// "btn_gem" and "btn_exp" (the HUD's controls); "b_01" (the first empty farm plot), "collect_" and a building
+/// "btn_gem" and "btn_exp" (the HUD's controls); "seed_" and a crop id (that seed's card in the open seed popup),
+/// "sickle" (the sickle of the open harvest popup); "b_01" (the first empty farm plot), "crop" (the first ripe
+/// plot), "collect_" and a building
 /// id (that building's first finished item bubble), another "b_" id (that building), an "a_" id (that animal); any other id is a mineral: the one the worker can reach soonest, or
 /// its cost bubble once that is open, since the bubble is what the player taps next; none while its harvest
 /// is queued or under way.
@@ -38,8 +40,25 @@ public static class TutorialTargets
     public static string? CollectBuilding(string name) =>
         name.StartsWith(CollectPrefix, StringComparison.Ordinal) ? name[CollectPrefix.Length..] : null;
 
+    /// <summary>Names a seed card of the open seed popup.</summary>
+    public const string SeedPrefix = "seed_";
+
+    /// <summary>The sickle of the open harvest popup.</summary>
+    public const string Sickle = "sickle";
+
+    /// <summary>The first plot whose crop is ripe.</summary>
+    public const string RipeCrop = "crop";
+
+    /// <summary>Whether a name stands for a part of an open popup, which the hand may point into.</summary>
+    public static bool IsPopupPart(string name) => name == Sickle || name.StartsWith(SeedPrefix, StringComparison.Ordinal);
+
+    /// <summary>The crop a "seed_" name stands for; none for other names.</summary>
+    public static string? SeedCrop(string name) =>
+        name.StartsWith(SeedPrefix, StringComparison.Ordinal) ? name[SeedPrefix.Length..] : null;
+
     public static RectTransform? HudControl(string name)
     {
+        if (IsPopupPart(name)) return PopupPart(name);
         var hud = UIPlay.Instance;
         return name switch
         {
@@ -54,19 +73,33 @@ public static class TutorialTargets
         };
     }
 
+    /// <summary>A seed card or the sickle while its popup shows it; none once the seed or the sickle is in hand.</summary>
+    private static RectTransform? PopupPart(string name)
+    {
+        if (SeedCrop(name) is { } crop)
+        {
+            if (PlantingUI.Instance is not { IsOpen: true, popupSeed.ActiveSelf: true } planting) return null;
+            var card = planting.elements.FirstOrDefault(c => c.id == crop && !c.IsLocked);
+            return card == null ? null : RectTransform.Of(card.GameObject);
+        }
+        if (HarvestCropUI.Instance is not { IsOpen: true, popupCutter: { ActiveSelf: true } cutter }) return null;
+        return RectTransform.Of(cutter);
+    }
+
     /// <summary>
     /// The world object a name stands for, kept in <paramref name="chosen"/> so that a pointer does not jump
     /// between trees of the same kind while the step lasts; none for HUD controls and what is not on the island.
     /// </summary>
     public static GameObject? WorldObject(string name, Dictionary<string, GameObject> chosen)
     {
-        if (string.IsNullOrEmpty(name) || IsHudControl(name)) return null;
-        if (chosen.TryGetValue(name, out var kept) && kept.IsAlive() && StillStands(kept)) return kept;
+        if (string.IsNullOrEmpty(name) || IsHudControl(name) || IsPopupPart(name)) return null;
+        if (chosen.TryGetValue(name, out var kept) && kept.IsAlive() && StillStands(kept) && StillFits(name, kept)) return kept;
         var map = MapManager.Instance;
         if (map == null) return null;
         GameObject? found = name switch
         {
             Core.Constants.ID.FARM_ID => map.GetEmptyFarm()?.GameObject,
+            RipeCrop => map.farms.OfType<Farm>().FirstOrDefault(f => f.CanHarvest)?.GameObject,
             _ when CollectBuilding(name) is { } building => FinishedBubble(map.GetBuildingById(building))?.GameObject,
             _ when name.StartsWith("b_", StringComparison.Ordinal) => map.GetBuildingById(name)?.GameObject,
             _ when name.StartsWith("a_", StringComparison.Ordinal) => map.GetAnimalById(name)?.GameObject,
@@ -107,6 +140,10 @@ public static class TutorialTargets
         if (o.GetComponentInChildren<Collider2D>() is { } collider) return collider.GameObject.Position + new Vector3(collider.Offset, 0);
         return o.Position + new Vector3(0, 0.3f, 0);
     }
+
+    /// <summary>A kept plot stays what its name asks for: empty for "b_01", ripe for "crop".</summary>
+    private static bool StillFits(string name, GameObject o) =>
+        o.GetComponent<Farm>() is not { } plot || (name == RipeCrop ? plot.CanHarvest : !plot.HasPlant);
 
     private static bool StillStands(GameObject o) =>
         (o.GetComponent<Mineral>() is not { } m || MapManager.Instance?.GetMineral(m.OriginPos) == (IMapMineral)m)

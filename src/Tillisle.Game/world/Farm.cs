@@ -273,7 +273,8 @@ public sealed class Farm : MoveableObject, ITouchableGridObject, IFarmPlot
         ForceComplete();
     }
 
-    private void ForceComplete()
+    /// <summary>Ripe at once, without a price.</summary>
+    public void ForceComplete()
     {
         if (farmState == null) return;
         farmState.timeStampPlant = 1;

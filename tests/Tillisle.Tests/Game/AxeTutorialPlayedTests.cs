@@ -17,7 +17,7 @@ public class AxeTutorialPlayedTests
 
     private static CraftingUI Crafting => UIHolder.Instance!.GetPopup<CraftingUI>()!;
 
-    private static void ReachQuest5(PlayedGame game)
+    internal static void ReachQuest5(PlayedGame game)
     {
         WorkshopTutorialPlayedTests.ReachQuest4(game);
         WorkshopTutorialPlayedTests.PlayToEnd(game);
@@ -32,7 +32,7 @@ public class AxeTutorialPlayedTests
     private static bool Near(Vector2 a, Vector2 b, float pixels) => Vector2.Distance(a, b) <= pixels;
 
     /// <summary>The hand on the workshop and a tap there, unless crafting is open; the axe card dragged into the queue.</summary>
-    private static void StartTheAxe(PlayedGame game)
+    internal static void StartTheAxe(PlayedGame game)
     {
         // The built workshop may have opened crafting already; then the player drags under the tutorial.
         if (!Crafting.IsOpen)
@@ -49,7 +49,7 @@ public class AxeTutorialPlayedTests
     }
 
     /// <summary>The axe is made at once for the tutorial; the hand shows its bubble and a tap there collects it.</summary>
-    private static void CollectTheAxe(PlayedGame game)
+    internal static void CollectTheAxe(PlayedGame game)
     {
         var axes = game.Data.GetItem("t_01");
         if (Crafting.IsOpen) game.ClickRect(RectTransform.Of(Crafting.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close").GameObject));

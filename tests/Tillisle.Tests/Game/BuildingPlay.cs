@@ -205,10 +205,11 @@ public static class BuildingPlay
     public static Vector2 Centre(GameObject o) => RectTransform.Of(o).ScreenRect.Center;
 
     /// <summary>Presses on an interface element, drags in steps to another, and lets go there.</summary>
-    public static void Drag(this PlayedGame game, GameObject from, GameObject to)
+    public static void Drag(this PlayedGame game, GameObject from, GameObject to) => game.Drag(Centre(from), Centre(to));
+
+    /// <summary>Presses at a point of the screen, drags in steps to another, and lets go there.</summary>
+    public static void Drag(this PlayedGame game, Vector2 a, Vector2 b)
     {
-        var a = Centre(from);
-        var b = Centre(to);
         game.Host.PointerDown(a);
         game.Host.Step();
         for (var i = 1; i <= 20; i++)

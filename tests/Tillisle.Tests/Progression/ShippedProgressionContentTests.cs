@@ -36,13 +36,14 @@ public sealed class ShippedProgressionContentTests : IDisposable
     private static readonly string[] Actions =
     [
         "FocusCamera", "ZoomCamera", "SetCameraPos", "SetUIActive", "ClickOutside", "SetDialogActive", "ActivateMineral", "ClickMineral",
-        "ClickBuilding", "ClickUpgrade", "CompleteToolCraft", "ReduceToolTimeRemain", "CollectTool", "ClickBuildHouse", "ClickBuildAnimal",
+        "ClickBuilding", "ClickUpgrade", "CompleteToolCraft", "ReduceToolTimeRemain", "CollectTool", "CompletePlant", "ClickBuildHouse", "ClickBuildAnimal",
         "ReduceEnergyTime", "GoToMap", "OnClickCompleteTool", "OnClickFreeEnergy",
     ];
 
-    /// <summary>What a pointer or an object argument can name: the HUD's controls, buildings, animals and minerals of the tables.</summary>
+    /// <summary>What a pointer or an object argument can name: the HUD's controls, the seed cards and the sickle, ripe plots, buildings, animals and minerals of the tables.</summary>
     private bool IsTarget(string name) =>
-        TutorialTargets.IsHudControl(name) || TutorialTargets.CollectBuilding(name) is { } site && rows.buildings.Any(r => r.id == site) || rows.buildings.Any(b => b.id == name) || rows.animals.Any(a => a.id == name) || rows.resources.Any(r => r.id == name);
+        TutorialTargets.IsHudControl(name) || name is TutorialTargets.Sickle or TutorialTargets.RipeCrop
+        || TutorialTargets.SeedCrop(name) is { } seed && rows.plants.Any(p => p.id == seed) || TutorialTargets.CollectBuilding(name) is { } site && rows.buildings.Any(r => r.id == site) || rows.buildings.Any(b => b.id == name) || rows.animals.Any(a => a.id == name) || rows.resources.Any(r => r.id == name);
 
     private IEnumerable<string> NamedTutorials => Island1.SelectMany(q => q.tutorialId)
         .Concat([Constants.SpecialID.TUTORIAL_NEW_GAME, DataController.FirstTutorialId, Constants.SpecialID.TUTORIAL_ENERGY]).Distinct();
