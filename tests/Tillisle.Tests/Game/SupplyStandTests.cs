@@ -63,13 +63,12 @@ public class SupplyStandTests
             game.Data.Gem = 0;
             Assert.False(Stand(game, cell).GameObject.ActiveSelf);
         }
-        // Two launches on, it stands again, and this time the tools are not free.
+        // Two launches on, the island's own stand is up as the island loads, and this time the tools are not free.
         using (var game = new PlayedGame(folder.Path))
         {
             game.Host.StepSeconds(1);
-            game.Data.Gem = 0;
-            var stand = Stand(game, cell);
-            Assert.True(stand.GameObject.ActiveSelf);
+            var stand = Assert.Single(game.Runtime.FindObjectsOfType<MineralSupply>());
+            Assert.Equal(new Vector2Int(18, 14), stand.OriginPos);
             Assert.Equal(MineralSupply.Price(ToolGems(stand.offer!.id), stand.currentSupplyData!.sale, stand.offer.Amount), stand.Data!.cost!.Amount);
             Assert.True(stand.Data.cost.Amount > 0);
         }
