@@ -97,6 +97,36 @@ public class SupplyStandTests
         Assert.Equal(0, game.Runtime.Prefs.GetInt(MineralSupply.SpawnTimeStampKey, -1));
     }
 
+    [Fact]
+    public void The_island_stand_greets_a_player_short_of_hammers_on_the_next_launch_and_a_tap_buys_them()
+    {
+        using var folder = new GameFolder();
+        using (var game = new PlayedGame(folder.Path))
+        {
+            game.FinishTutorials();
+            Assert.False(Assert.Single(game.Runtime.FindObjectsOfType<MineralSupply>(includeInactive: true)).GameObject.ActiveSelf);
+            LackHammers(game);
+            game.Data.SaveData(true);
+        }
+        using (var game = new PlayedGame(folder.Path))
+        {
+            game.Host.StepSeconds(1);
+            var stand = Assert.Single(game.Runtime.FindObjectsOfType<MineralSupply>());
+            Assert.Equal(("q1_19", "t_03", 2, 0), (stand.questId, stand.offer!.id, stand.offer.Amount, stand.Data!.cost!.Amount));
+
+            game.ClearTalk();
+            CameraController.Instance!.MoveTo(stand.GameObject.Position, 0.1f);
+            game.Host.StepSeconds(0.4);
+            var hammers = game.Data.GetItem("t_03");
+            game.Harvest(stand, 0.8f);
+            Assert.Equal(hammers + 2, game.Data.GetItem("t_03"));
+            Assert.Equal(0, game.Data.Gem);
+            Assert.True(game.Data.HasQuestCompleted(Constants.SpecialID.QUEST_SUPPLY));
+            Assert.True(game.Data.HasQuestCompleted("q1_19"));
+            Assert.False(stand.GameObject.ActiveSelf);
+        }
+    }
+
     [Theory]
     [InlineData(2.5f, 20, 3, 6)]
     [InlineData(1.5f, 0, 3, 5)]
