@@ -14,8 +14,8 @@ public readonly record struct TutorialTarget(Vector2 Point, RectF Opening, GameO
 
 /// <summary>
 /// Finds what tutorial pointers and focus actions name: "btn_build", "btn_storage", "btn_map", "btn_energy",
-/// "btn_gem" and "btn_exp" (the HUD's controls); "b_01" (the first empty farm plot), another "b_" id (that
-/// building), an "a_" id (that animal); any other id is a mineral: the one the worker can reach soonest, or
+/// "btn_gem" and "btn_exp" (the HUD's controls); "b_01" (the first empty farm plot), "collect_" and a building
+/// id (that building's first finished item bubble), another "b_" id (that building), an "a_" id (that animal); any other id is a mineral: the one the worker can reach soonest, or
 /// its cost bubble once that is open, since the bubble is what the player taps next; none while its harvest
 /// is queued or under way.
 /// </summary>
@@ -30,6 +30,13 @@ public static class TutorialTargets
     public static readonly string[] HudControls = [Continue, "btn_build", "btn_storage", "btn_map", "btn_energy", "btn_gem", "btn_exp"];
 
     public static bool IsHudControl(string name) => Array.IndexOf(HudControls, name) >= 0;
+
+    /// <summary>Names a crafting building's bubble of a finished item: what the player taps to collect it.</summary>
+    public const string CollectPrefix = "collect_";
+
+    /// <summary>The building a "collect_" name stands for; none for other names.</summary>
+    public static string? CollectBuilding(string name) =>
+        name.StartsWith(CollectPrefix, StringComparison.Ordinal) ? name[CollectPrefix.Length..] : null;
 
     public static RectTransform? HudControl(string name)
     {
@@ -60,6 +67,7 @@ public static class TutorialTargets
         GameObject? found = name switch
         {
             Core.Constants.ID.FARM_ID => map.GetEmptyFarm()?.GameObject,
+            _ when CollectBuilding(name) is { } building => FinishedBubble(map.GetBuildingById(building))?.GameObject,
             _ when name.StartsWith("b_", StringComparison.Ordinal) => map.GetBuildingById(name)?.GameObject,
             _ when name.StartsWith("a_", StringComparison.Ordinal) => map.GetAnimalById(name)?.GameObject,
             _ => NearestReachable(name)?.GameObject,
@@ -101,7 +109,14 @@ public static class TutorialTargets
     }
 
     private static bool StillStands(GameObject o) =>
-        o.GetComponent<Mineral>() is not { } m || MapManager.Instance?.GetMineral(m.OriginPos) == (IMapMineral)m;
+        (o.GetComponent<Mineral>() is not { } m || MapManager.Instance?.GetMineral(m.OriginPos) == (IMapMineral)m)
+        && (o.GetComponent<HarvestTool>() is not { } bubble || IsFinished(bubble));
+
+    private static HarvestTool? FinishedBubble(IMapObject? building) =>
+        (building as CraftingBuilding)?.listHarvest.FirstOrDefault(IsFinished);
+
+    private static bool IsFinished(HarvestTool bubble) =>
+        bubble.GameObject.ActiveInHierarchy && bubble.ToolState != null && bubble.GetTimeRemain() == 0;
 
     private static Mineral? NearestReachable(string id)
     {

@@ -19,6 +19,7 @@ public sealed partial class FirebaseServiceController
     public const string DataSavedText = "Data has saved";
     public const string MainKey = "Main";
     public const string ErrorDataKey = "ErrorData";
+    public const string PostsHeldLog = "Cloud posts wait until the player has chosen between the device's and the cloud's progress";
     public static string MapKey(int n) => "Map_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static DataController? Data => ManagerContainer.Instance?.GetManager<DataController>();
@@ -30,6 +31,12 @@ public sealed partial class FirebaseServiceController
         if (user == null || string.IsNullOrEmpty(user.UserId) || database == null || Data is not { } data)
         {
             Runtime.Log.Info(NoUserLog);
+            return;
+        }
+        // Until the restore has compared the two copies, the device's data must not replace the cloud's.
+        if (ReferenceEquals(user, restoringUser))
+        {
+            Runtime.Log.Info(PostsHeldLog);
             return;
         }
         List<(string Path, string Json, long Stamp)> writes;
@@ -66,6 +73,12 @@ public sealed partial class FirebaseServiceController
 
     private string? pendingErrorReport;
 
+    /// <summary>The user whose restore has not finished yet: no post goes out for them meanwhile.</summary>
+    private CloudUser? restoringUser;
+
+    /// <summary>The player has chosen a copy (or there was none in the cloud): posts go out again.</summary>
+    public void EndRestore() => restoringUser = null;
+
     /// <summary>Files the report now when a user is signed in, else with the next sign-in of this run.</summary>
     public void SaveErrorDataWhenSignedIn(string error)
     {
@@ -92,10 +105,12 @@ public sealed partial class FirebaseServiceController
             failure?.Invoke(NoDatabaseText);
             return;
         }
+        restoringUser = user;
         database.GetValue(user, user.UserId + "/" + MainKey, snapshot =>
         {
             if (snapshot.Failed)
             {
+                RestoreFailed();
                 failure?.Invoke(DatabaseFailedText + snapshot.Error);
                 return;
             }
@@ -104,6 +119,7 @@ public sealed partial class FirebaseServiceController
                 if (!RecordJson.TryFromJson<GameData>(snapshot.RawJson, out var cloud, out var error))
                 {
                     Runtime.Log.Error("The cloud player record is unreadable: " + error);
+                    RestoreFailed();
                     failure?.Invoke(DatabaseFailedText + "the cloud copy is unreadable");
                     return;
                 }
@@ -113,6 +129,7 @@ public sealed partial class FirebaseServiceController
                 success?.Invoke(DataLoadedText, false);
                 return;
             }
+            EndRestore();
             Data?.LoadAllMap();
             PostData(true);
             success?.Invoke(DataSavedText, true);
@@ -151,8 +168,20 @@ public sealed partial class FirebaseServiceController
     private void CloudIslandMissing(int n, string why)
     {
         Runtime.Log.Warning($"Cloud island {n} could not be read: {why}");
+        RestoreFailed();
         ChooseDataPanel.Find()?.Cancel();
         AccountTransactionController.Instance?.ShowFailure("Failed to access Database. Try again later", $"Cloud island {n} could not be read.");
+    }
+
+    /// <summary>
+    /// A restore that could not compare the copies signs the player out, so neither a later pause nor the
+    /// next run's silent sign-in posts the device's data over a cloud copy the player never saw.
+    /// </summary>
+    private void RestoreFailed()
+    {
+        EndRestore();
+        if (AccountTransactionController.Instance is { } accounts) accounts.LogOut();
+        else firebaseUser = null;
     }
 
     /// <summary>Removes the user's branch and starts again with fresh data; no caller in the game.</summary>

@@ -64,6 +64,7 @@ public sealed class ChooseDataPanel : Component, IPopup
         if (hasClick) return;
         hasClick = true;
         Data?.LoadAllMap();
+        FirebaseServiceController.Instance?.EndRestore();
         FirebaseServiceController.Instance?.PostData(true);
         OnClickClose();
     }
@@ -78,6 +79,7 @@ public sealed class ChooseDataPanel : Component, IPopup
             data.ReplaceData(cloudGameData);
             data.SaveAllData();
         }
+        FirebaseServiceController.Instance?.EndRestore();
         var bus = this.GetManager<MessageManager>();
         bus?.SendMessage(new Message(OrvMessageType.OnDataChange, [true]));
         bus?.SendMessage(new Message(OrvMessageType.OnReplaceData));

@@ -136,7 +136,54 @@ public abstract class CloudRoundTripContract : IDisposable
         Assert.False(choose.GameObject.ActiveSelf);
         Assert.False(choose.panelWait!.ActiveSelf);
         Assert.Equal(level, second.Data.Level);
+
+        // The player was never shown the cloud copy: they are signed out, and being away does not post the device's copy over it.
+        Assert.Null(FirebaseServiceController.Instance!.firebaseUser);
+        Assert.Equal("", CredentialStore.For(second.Runtime).Get(GoogleSignInController.TokenKey));
+        second.Host.StepSeconds(DataControllerDelaySaver.CloudPostInterval + 1);
+        second.Host.PauseFor(5);
+        second.Host.Step();
+        WaitForUploads();
+        Assert.Equal(9, CloudLevel(userId));
     }
+
+    [Fact]
+    public void While_the_choice_is_open_being_away_keeps_the_cloud_copy_until_the_device_copy_is_chosen()
+    {
+        string userId;
+        using (var first = Launch(NewDevice()))
+        {
+            SignInWithGoogle(first, "Cy", "secret-3");
+            var overlay = AccountTransactionController.Instance!;
+            Assert.True(StepUntilAnswered(first, () => overlay.detailStatus!.Text.StartsWith(FirebaseServiceController.DataSavedText, StringComparison.Ordinal)));
+            userId = FirebaseServiceController.Instance!.UserId();
+            WaitForUploads();
+        }
+        // The cloud copy was played further on another device.
+        var main = JsonNode.Parse(store.ReadRecordAsync(userId, FirebaseServiceController.MainKey).Result!)!;
+        main["level"] = 9;
+        store.WriteRecordAsync(userId, FirebaseServiceController.MainKey, main.ToJsonString(), CloudDatabase.NextStamp()).Wait();
+
+        using var second = Launch(NewDevice());
+        Assert.NotEqual(9, second.Data.Level);
+        SignInWithGoogle(second, "Cy", "secret-3");
+        var choose = UIHolder.Instance!.GetPopup<ChooseDataPanel>()!;
+        Assert.True(StepUntilAnswered(second, () => choose.cloudGameData != null && choose.GameObject.ActiveSelf));
+
+        second.Host.StepSeconds(DataControllerDelaySaver.CloudPostInterval + 1);
+        second.Host.PauseFor(5);
+        second.Host.Step();
+        WaitForUploads();
+        Assert.Equal(9, CloudLevel(userId));
+
+        second.Host.StepSeconds(0.6);
+        Assert.True(second.ClickButton("Local"));
+        WaitForUploads();
+        Assert.Equal(second.Data.Level, CloudLevel(userId));
+    }
+
+    private int CloudLevel(string userId) =>
+        JsonNode.Parse(store.ReadRecordAsync(userId, FirebaseServiceController.MainKey).Result!)!["level"]!.GetValue<int>();
 
     private static GameData ReadPlayerFile(PlayedGame game) =>
         new SaveFile(game.Runtime.Data, game.Runtime.Log).Read<GameData>(SaveFile.PlayerFileName).Record!;

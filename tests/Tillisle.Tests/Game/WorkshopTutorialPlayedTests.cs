@@ -12,7 +12,7 @@ public class WorkshopTutorialPlayedTests
 
     private static string Active => TutorialController.Instance!.ActiveTutorial;
 
-    private static void ReachQuest4(PlayedGame game)
+    internal static void ReachQuest4(PlayedGame game)
     {
         game.PlayOpening();
         for (var i = 0; i < 60 && game.Quest("q1_04") == null; i++)
@@ -41,7 +41,7 @@ public class WorkshopTutorialPlayedTests
         return moved;
     }
 
-    private static void PlayToEnd(PlayedGame game)
+    internal static void PlayToEnd(PlayedGame game)
     {
         for (var turn = 0; turn < 30 && !game.Data.HasTutorialPlayed(Workshop); turn++)
         {

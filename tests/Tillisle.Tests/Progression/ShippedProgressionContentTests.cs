@@ -43,7 +43,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
 
     /// <summary>What a pointer or an object argument can name: the HUD's controls, buildings, animals and minerals of the tables.</summary>
     private bool IsTarget(string name) =>
-        TutorialTargets.IsHudControl(name) || rows.buildings.Any(b => b.id == name) || rows.animals.Any(a => a.id == name) || rows.resources.Any(r => r.id == name);
+        TutorialTargets.IsHudControl(name) || TutorialTargets.CollectBuilding(name) is { } site && rows.buildings.Any(r => r.id == site) || rows.buildings.Any(b => b.id == name) || rows.animals.Any(a => a.id == name) || rows.resources.Any(r => r.id == name);
 
     private IEnumerable<string> NamedTutorials => Island1.SelectMany(q => q.tutorialId)
         .Concat([Constants.SpecialID.TUTORIAL_NEW_GAME, DataController.FirstTutorialId, Constants.SpecialID.TUTORIAL_ENERGY]).Distinct();
