@@ -46,6 +46,11 @@ FIXED_PACKS = [("r_009", (29, 14))]
 # The trade boat: its source id, the water cell it moors on, and the level and quest that bring it in.
 ORDER_SOURCES = [("os_0", (10, 11), 3, "q1_06")]
 
+# The supply stand: its resource id, origin and size (just below the start zone's centre, in sight at the
+# start, off the roads and the bridge ends). It is placed after everything else so nothing else moves;
+# it only shows while a quest lacks a tool.
+FIXED_SUPPLY = ("r_013", (18, 14), (2, 2))
+
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
 # Obstacles the player clears: (building id, size, zone), put on the first free place of their zone
 # after everything else, so the rest of the layout does not move.
@@ -157,12 +162,14 @@ def main():
         objects.append({"kind": "pack", "id": pack_id, "cell": cell(c), "size": cell((1, 1))})
     # Keep the ground in front of both ends of every bridge clear: a tree there would stand before the
     # deck and take the taps meant for the bridge.
+    bridge_ends = set()
     for _, path in BRIDGES:
         for end, inner in ((path[0], path[1] if len(path) > 1 else path[0]), (path[-1], path[-2] if len(path) > 1 else path[-1])):
             ex, ey = 2 * end[0] - inner[0], 2 * end[1] - inner[1]
             # Only what stands lower on the screen than the end (a smaller x + y) is drawn in front of it.
             span = range(-BRIDGE_CLEARING, BRIDGE_CLEARING + 1)
-            taken |= {(ex + i, ey + j) for i in span for j in span if i + j <= 0}
+            bridge_ends |= {(ex + i, ey + j) for i in span for j in span if i + j <= 0}
+    taken |= bridge_ends
     # Keep a clear ring around the start zone's centre so the first steps are easy to read.
     sx, sy = centres[START_ZONE]
     taken |= {(sx + i, sy + j) for i in range(-2, 3) for j in range(-2, 3)}
@@ -212,6 +219,15 @@ def main():
             if placed:
                 break
         assert placed, ("no room for", building_id)
+
+    supply_id, origin, size = FIXED_SUPPLY
+    area = [(origin[0] + i, origin[1] + j) for i in range(size[0]) for j in range(size[1])]
+    occupied = set(road_set) | {
+        (o["cell"]["x"] + i, o["cell"]["y"] + j) for o in objects for i in range(o["size"]["x"]) for j in range(o["size"]["y"])
+    }
+    assert all(a in land and a not in occupied and a not in bridge_ends and zone_of[a] == START_ZONE for a in area), supply_id
+    taken |= set(area)
+    objects.append({"kind": "supply", "id": supply_id, "cell": cell(origin), "size": cell(size)})
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):

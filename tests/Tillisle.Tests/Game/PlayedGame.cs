@@ -171,11 +171,14 @@ public sealed class PlayedGame : IDisposable
             .OrderBy(m => IsometricPathFinding.GetDistance(m.OriginPos, Peter.CellPos))
             .FirstOrDefault();
 
-    /// <summary>Taps the mineral, then its cost bubble, and waits for the worker to finish.</summary>
-    public void Harvest(Mineral mineral)
+    /// <summary>
+    /// Taps the mineral (<paramref name="height"/> above its foot: higher for a tall object with low ones in front),
+    /// then its cost bubble, and waits for the worker to finish.
+    /// </summary>
+    public void Harvest(Mineral mineral, float height = 0.3f)
     {
         var camera = Camera.Main!;
-        Click(camera.WorldToScreen(mineral.avatar!.GameObject.Position + new Vector3(0, 0.3f, 0)));
+        Click(camera.WorldToScreen(mineral.avatar!.GameObject.Position + new Vector3(0, height, 0)));
         var bubble = Runtime.FindObjectsOfType<HarvestMineralUI>().FirstOrDefault(b => b.IsShowing)
             ?? throw new InvalidOperationException($"no bubble over {mineral.id}");
         // The bubble takes taps on its collider, in the world above the object.

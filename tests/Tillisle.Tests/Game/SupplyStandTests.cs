@@ -63,13 +63,12 @@ public class SupplyStandTests
             game.Data.Gem = 0;
             Assert.False(Stand(game, cell).GameObject.ActiveSelf);
         }
-        // Two launches on, it stands again, and this time the tools are not free.
+        // Two launches on, the island's own stand is up as the island loads, and this time the tools are not free.
         using (var game = new PlayedGame(folder.Path))
         {
             game.Host.StepSeconds(1);
-            game.Data.Gem = 0;
-            var stand = Stand(game, cell);
-            Assert.True(stand.GameObject.ActiveSelf);
+            var stand = Assert.Single(game.Runtime.FindObjectsOfType<MineralSupply>());
+            Assert.Equal(new Vector2Int(18, 14), stand.OriginPos);
             Assert.Equal(MineralSupply.Price(ToolGems(stand.offer!.id), stand.currentSupplyData!.sale, stand.offer.Amount), stand.Data!.cost!.Amount);
             Assert.True(stand.Data.cost.Amount > 0);
         }
@@ -96,6 +95,36 @@ public class SupplyStandTests
         var second = Stand(game);
         Assert.False(second.GameObject.ActiveSelf);
         Assert.Equal(0, game.Runtime.Prefs.GetInt(MineralSupply.SpawnTimeStampKey, -1));
+    }
+
+    [Fact]
+    public void The_island_stand_greets_a_player_short_of_hammers_on_the_next_launch_and_a_tap_buys_them()
+    {
+        using var folder = new GameFolder();
+        using (var game = new PlayedGame(folder.Path))
+        {
+            game.FinishTutorials();
+            Assert.False(Assert.Single(game.Runtime.FindObjectsOfType<MineralSupply>(includeInactive: true)).GameObject.ActiveSelf);
+            LackHammers(game);
+            game.Data.SaveData(true);
+        }
+        using (var game = new PlayedGame(folder.Path))
+        {
+            game.Host.StepSeconds(1);
+            var stand = Assert.Single(game.Runtime.FindObjectsOfType<MineralSupply>());
+            Assert.Equal(("q1_19", "t_03", 2, 0), (stand.questId, stand.offer!.id, stand.offer.Amount, stand.Data!.cost!.Amount));
+
+            game.ClearTalk();
+            CameraController.Instance!.MoveTo(stand.GameObject.Position, 0.1f);
+            game.Host.StepSeconds(0.4);
+            var hammers = game.Data.GetItem("t_03");
+            game.Harvest(stand, 0.8f);
+            Assert.Equal(hammers + 2, game.Data.GetItem("t_03"));
+            Assert.Equal(0, game.Data.Gem);
+            Assert.True(game.Data.HasQuestCompleted(Constants.SpecialID.QUEST_SUPPLY));
+            Assert.True(game.Data.HasQuestCompleted("q1_19"));
+            Assert.False(stand.GameObject.ActiveSelf);
+        }
     }
 
     [Theory]

@@ -24,7 +24,8 @@ public sealed class ShippedProgressionContentTests : IDisposable
         ids = new HashSet<string> { "ss_000", "ss_001", "ss_002", "ss_003", "ss_004", "ss_999", "os_0" };
         ids.UnionWith(rows.materials.Select(r => r.id).Concat(rows.tools.Select(r => r.id)).Concat(rows.specials.Select(r => r.id))
             .Concat(rows.decoration.Select(r => r.id)).Concat(rows.resources.Select(r => r.id)).Concat(rows.buildings.Select(r => r.id))
-            .Concat(rows.plants.Select(r => r.id)).Concat(rows.animals.Select(r => r.id)).Concat(rows.energyPacks.Select(r => r.id)));
+            .Concat(rows.plants.Select(r => r.id)).Concat(rows.animals.Select(r => r.id)).Concat(rows.energyPacks.Select(r => r.id))
+            .Concat(rows.bridges.Select(r => r.id)));
     }
 
     public void Dispose() => world.Dispose();

@@ -10,7 +10,7 @@ using Tillisle.Tests.Support;
 namespace Tillisle.Tests.World;
 
 /// <summary>
-/// Island 1 opened headless from the shipped layout, mineral, bridge and energy-pack tables, with the world objects installed and
+/// Island 1 opened headless from the shipped layout, mineral, bridge, energy-pack and supply tables, with the world objects installed and
 /// the interface hooks recorded: toasts, cost bubbles, dialogs, flying icons. A relaunch opens the same
 /// data folder again, as the next start of the game would.
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class WorldIsland : IDisposable
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
     private static readonly string[] Files =
         ["MAPCONFIG_1.json", "MAP_1.json", "force_cloud_zone.json", "Islands/island_1.json", "Config/ConfigResources.json",
-         "Config/ConfigBridges.json", "Config/ConfigEnergyPacks.json"];
+         "Config/ConfigBridges.json", "Config/ConfigEnergyPacks.json", "Config/ConfigSupply.json"];
 
     public WorldIsland(string? dataFolder = null, Action<WorldUi>? hooks = null)
     {
