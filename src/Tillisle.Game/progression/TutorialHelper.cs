@@ -181,6 +181,9 @@ public sealed class TutorialHelper : Component
 
     private void ClickBuilding(string id)
     {
+        // A plot just placed brings the next one up for placing; the tap the tutorial makes ends that first,
+        // else the placing bar would lie over the popup the tap opens.
+        if (MoveObjectUI.Instance is { IsShown: true } placing) placing.No();
         var building = TutorialTargets.WorldObject(id, chosen);
         if (building?.GetComponent<ITouchableGridObject>() is { } tappable) tappable.OnClick();
     }

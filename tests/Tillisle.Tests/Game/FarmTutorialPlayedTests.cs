@@ -56,8 +56,6 @@ public class FarmTutorialPlayedTests
         game.Host.StepSeconds(1.2);
         Assert.True(game.ClickButton("Yes"));
         Assert.True(game.StepUntil(() => Plots(game).Count == 1, 3), "the plot was not placed");
-        // The next plot comes up for placement at once; one is enough here.
-        if (game.StepUntil(() => BuildingManager.Instance!.CurrentObject is Farm && BuildingPlay.Bar.IsShown, 0.4)) Assert.True(game.ClickButton("No"));
         return Plots(game)[0];
     }
 
@@ -76,6 +74,8 @@ public class FarmTutorialPlayedTests
     private static void PlantTheWheat(PlayedGame game, Farm plot)
     {
         Assert.True(game.StepUntil(() => PlantingUI.Instance is { IsOpen: true } && game.HandPoint != null, 3), "no seed popup with a hand");
+        // The next plot that came up for placing has made way for the seed popup.
+        Assert.False(BuildingPlay.Bar.IsShown, "the placing bar lies over the seeds");
         var card = PlantingUI.Instance!.elements.First(c => c.id == "p_01");
         bool OnCard() => RectTransform.Of(card.GameObject).ScreenRect.Contains(game.HandPoint ?? Vector2.Zero);
         Assert.True(game.StepUntil(OnCard, 3), "the hand is not on the wheat card");
