@@ -51,6 +51,11 @@ ORDER_SOURCES = [("os_0", (10, 11), 3, "q1_06")]
 # it only shows while a quest lacks a tool.
 FIXED_SUPPLY = ("r_013", (18, 14), (2, 2))
 
+# Ad minerals: harvested by watching a rewarded video instead of paying a tool. Their resource id, origin
+# and size (the east zone, off the roads and the bridge ends, free once its bridge is mended). Placed last so
+# nothing else moves.
+FIXED_AD_MINERALS = [("r_006", (32, 18), (2, 2))]
+
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
 # Obstacles the player clears: (building id, size, zone), put on the first free place of their zone
 # after everything else, so the rest of the layout does not move.
@@ -228,6 +233,15 @@ def main():
     assert all(a in land and a not in occupied and a not in bridge_ends and zone_of[a] == START_ZONE for a in area), supply_id
     taken |= set(area)
     objects.append({"kind": "supply", "id": supply_id, "cell": cell(origin), "size": cell(size)})
+
+    for mineral_id, origin, size in FIXED_AD_MINERALS:
+        area = [(origin[0] + i, origin[1] + j) for i in range(size[0]) for j in range(size[1])]
+        occupied = set(road_set) | {
+            (o["cell"]["x"] + i, o["cell"]["y"] + j) for o in objects for i in range(o["size"]["x"]) for j in range(o["size"]["y"])
+        }
+        assert all(a in land and a not in occupied and a not in bridge_ends and zone_of[a] == zone_of[origin] for a in area), mineral_id
+        taken |= set(area)
+        objects.append({"kind": "mineral", "id": mineral_id, "cell": cell(origin), "size": cell(size)})
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):

@@ -114,6 +114,37 @@ public class MineralTests
         Assert.Equal(paid ? 1 : 0, ads.Watched);
     }
 
+    [Fact]
+    public void The_shipped_island_has_an_ad_mineral_whose_tap_offers_the_video_and_pays_its_reward()
+    {
+        var classify = RecordJson.FromJson<PlayerClassifyData>(
+            File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "player_classify_data.json")))!;
+        Assert.All(classify.adsSettingsCollection, s =>
+            Assert.True(s.GetAdsSetting(Constants.AdsName.PEARL_GEM)?.adsQuota > 0, "a segment has no quota for the ad minerals"));
+
+        var ads = new FakeAds("reward,close");
+        using var island = new WorldIsland(hooks: ui => ui.Ads = ads);
+        island.Data.gameData.level = 2;
+        island.Data.AddItem(Constants.ID.AD_ID, 1);
+        var gems = island.Data.Gem;
+        var mineral = Assert.Single(island.Runtime.FindObjectsOfType<Mineral>(), m => m.AdsName == Constants.AdsName.PEARL_GEM);
+        Assert.Equal(Constants.ID.GEM_ADS_MINERAL, mineral.id);
+        // It stands in the east zone: mend that zone's bridge.
+        island.Data.GetBridgeState("br_1_1")!.isUnlocked = true;
+        island.Runtime.FindObjectsOfType<Bridge>().Single(b => b.ZoneId == 1).UnlockPath();
+
+        mineral.OnClick();
+        var bubble = island.BubbleOf(mineral.GameObject);
+        Assert.Empty(island.Toasts);
+        Assert.True(bubble.IsShowing);
+        Assert.Equal(Constants.ID.AD_ID, mineral.Cost.id);
+        bubble.OnClick();
+        Assert.True(island.StepUntil(() => ads.Shown, 10));
+        island.StepSeconds(3);
+        Assert.Equal(gems + FakeAds.Reward, island.Data.Gem);
+        Assert.Equal(1, ads.Watched);
+    }
+
     private sealed class FixedRoll(float value) : Random
     {
         public override float NextSingle() => value;
