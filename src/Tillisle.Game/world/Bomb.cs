@@ -142,17 +142,7 @@ public sealed class Bomb : MoveableObject
         WorldUi.Current.Sound(explodeClip);
     }
 
-    public IEnumerator CountDownExplode()
-    {
-        CountDownShown(true);
-        for (var n = 3; n >= 1; n--)
-        {
-            if (textCountDown != null) textCountDown.Text = "<b>" + n + "</b>";
-            yield return new WaitForSecondsRealtime(1f);
-        }
-        CountDownShown(false);
-        Explode();
-    }
+    public IEnumerator CountDownExplode() => BlastCountdown.Run(textCountDown, CountDownShown, Explode);
 
     private void CountDownShown(bool shown) => (countDown ?? textCountDown?.GameObject)?.SetActive(shown);
 

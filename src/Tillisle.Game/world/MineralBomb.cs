@@ -160,14 +160,7 @@ public sealed class MineralBomb : Mineral
     public IEnumerator CountDownExplode()
     {
         range.SetTransparent();
-        CountDownShown(true);
-        for (var n = 3; n >= 1; n--)
-        {
-            if (textCountDown != null) textCountDown.Text = "<b>" + n + "</b>";
-            yield return new WaitForSecondsRealtime(1f);
-        }
-        CountDownShown(false);
-        Explode();
+        return BlastCountdown.Run(textCountDown, CountDownShown, Explode);
     }
 
     private void CountDownShown(bool shown) => (countDown ?? textCountDown?.GameObject)?.SetActive(shown);
