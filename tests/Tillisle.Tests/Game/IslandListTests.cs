@@ -72,7 +72,12 @@ public class IslandListTests
             var woodOnIsland1 = game.Data.GetItem("m_01");
             var island1Quests = game.Data.CurrentMap!.questStates.Select(q => q.id).Order().ToList();
 
+            Assert.Same(IslandArt.GetShared("tree"), IslandArt.Get("tree"));
             Go(game, OpenList(game), 2);
+            // Its own ground, trees and rocks: the shared kinds are drawn in the island's look.
+            Assert.Same(IslandArt.GetShared("palm"), IslandArt.Get("tree"));
+            Assert.Same(IslandArt.GetShared("basalt"), IslandArt.Get("rock"));
+            Assert.Same(IslandArt.GetShared("ember_grass_a"), IslandArt.Get("grass_a"));
             // Ember Reef greets the player with its own quest, dialog and tutorial; the tutorial's hand leads to a palm.
             Assert.NotNull(game.Quest("q_2_01"));
             Assert.DoesNotContain(game.Data.CurrentMap!.questStates, q => q.id.StartsWith("q1_"));
@@ -92,6 +97,7 @@ public class IslandListTests
 
             var wood = game.Data.GetItem("m_01");
             Go(game, OpenList(game), 1);
+            Assert.Same(IslandArt.GetShared("tree"), IslandArt.Get("tree"));
             Assert.Equal(island1Quests, game.Data.CurrentMap!.questStates.Select(q => q.id).Order().ToList());
             Assert.Equal(wood, game.Data.GetItem("m_01"));
 
