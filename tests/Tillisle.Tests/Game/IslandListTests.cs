@@ -115,4 +115,42 @@ public class IslandListTests
             game.Dispose();
         }
     }
+
+    [Fact]
+    public void On_ember_reef_the_mended_east_bridge_opens_its_islet_and_hands_the_chain_on()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        game.Data.gameData.level = 4;
+        Go(game, OpenList(game), 2);
+        game.ClearTalk();
+        var data = game.Data;
+        // The first two quests done as the quest list does them.
+        Tillisle.Game.Progression.QuestElement? Row(string id) =>
+            game.Runtime.FindObjectsOfType<Tillisle.Game.Progression.QuestElement>().FirstOrDefault(q => q.progress?.id == id && !q.progress.isCompleted);
+        foreach (var id in new[] { "q_2_01", "q_2_02" })
+        {
+            Assert.True(game.StepUntil(() => Row(id) != null, 10), $"{id} is not in the quest list");
+            Row(id)!.CompleteQuest();
+            game.Host.StepSeconds(1);
+            game.ClearTalk();
+        }
+        Assert.True(game.StepUntil(() => Row("q_2_03") != null, 10), "the bridge quest is not in the quest list");
+
+        var bridge = game.Runtime.FindObjectsOfType<Bridge>().Single(b => b.id == "br_2_1");
+        Assert.False(MapManager.Instance!.IsZoneUnlock(bridge.landingCell));
+        data.AddItem("m_01", 10);
+        data.AddItem("m_02", 6);
+        var popup = UIHolder.Instance!.GetPopup<UpgradeBridgeUI>()!;
+        popup.Init("br_2_1", shouldPlayAnimation: false);
+        foreach (var row in popup.elements.Where(e => e.GameObject.ActiveSelf)) row.OnClickUse();
+        game.Host.StepSeconds(1);
+        game.ClearTalk();
+
+        Assert.True(bridge.IsUnlocked);
+        Assert.True(MapManager.Instance.IsZoneUnlock(bridge.landingCell));
+        Assert.True(data.HasQuestCompleted("q_2_03"));
+        Assert.NotNull(game.Quest("q_2_04"));
+    }
 }
