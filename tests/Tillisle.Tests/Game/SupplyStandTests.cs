@@ -55,13 +55,17 @@ public class SupplyStandTests
             Assert.Equal("", game.Runtime.Prefs.GetString(MineralSupply.QuestIdKey, ""));
             Assert.False(stand.GameObject.ActiveSelf);
         }
-        // The next launch is too soon after the purchase: a shovel quest lacks its tool, yet no stand shows.
+        // The next launch is too soon after the purchase: a level-3 quest lacks its tool, yet no stand shows.
         using (var game = new PlayedGame(folder.Path))
         {
             game.Host.StepSeconds(1);
+            game.FinishTutorials();
+            game.Data.gameData.level = 3;
             game.Data.ForceUnlockQuest("q1_16");
             game.Data.Gem = 0;
             Assert.False(Stand(game, cell).GameObject.ActiveSelf);
+            game.Data.SaveData(true);
+            game.Data.CheckSaveData();
         }
         // Two launches on, the island's own stand is up as the island loads, and this time the tools are not free.
         using (var game = new PlayedGame(folder.Path))
