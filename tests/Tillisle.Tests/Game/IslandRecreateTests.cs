@@ -154,6 +154,27 @@ public class IslandRecreateTests
                 Assert.Null(CloudManager.Instance!.GetCloudAtPosition(cell));
             };
         }),
+        new("a trade boat's orders, one delivered", game =>
+        {
+            const string boat = "os_0";
+            game.Data.RenewOrderSource(boat, [2, 1]);
+            var source = game.Data.GetOrderSource(boat)!;
+            source.orders[0].isCompleted = true;
+            string Orders(OrderSourceState s) => string.Join(",", s.orders.Select(o => $"{o.index}:{o.id}:{o.requirement.Amount}:{o.isCompleted}"));
+            var (orders, renewed) = (Orders(source), source.initTimeStamp);
+            return again =>
+            {
+                var back = again.Data.GetOrderSource(boat)!;
+                Assert.Equal((orders, renewed), (Orders(back), back.initTimeStamp));
+            };
+        }),
+        new("an open quest half done", game =>
+        {
+            var quest = game.Data.CurrentMap!.questStates.First(q => !q.isCompleted);
+            quest.progress = Math.Max(quest.progress, 1);
+            var (id, progress) = (quest.id, quest.progress);
+            return again => Assert.Equal(progress, again.Quest(id)!.progress);
+        }),
     ];
 
     [Fact]
