@@ -80,6 +80,7 @@ public class IslandRecreateTests
             {
                 var back = Assert.Single(again.Runtime.FindObjectsOfType<Animal>(), a => a.animalState != null);
                 Assert.Equal(cell, back.OriginPos);
+                Assert.Same(back, MapManager.Instance!.GetAnimalById("a_01"));
                 // Ten minutes of growing ended while the game was closed.
                 again.Host.StepSeconds(1.2);
                 Assert.True(back.canHarvest);
@@ -128,6 +129,22 @@ public class IslandRecreateTests
                 Assert.True(bridge.unlockedSprite!.ActiveSelf);
                 Assert.Same(bridge, MapManager.Instance!.bridges.Single(b => b.Id == "br_1_1"));
                 Assert.NotNull(bridge.FirstReachableAnchor());
+            };
+        }),
+        new("a bought energy pack, behind the mended bridge", game =>
+        {
+            var pack = game.Runtime.FindObjectsOfType<MineralBomb>().Single(p => p.id == "r_009");
+            var cell = pack.OriginPos;
+            game.Data.Gem = 100;
+            pack.OnClickHarvest();
+            game.Host.StepSeconds(4.5);
+            var harvested = game.Data.GetResourceState(Cell(cell)).timeStampHarvest;
+            Assert.True(harvested > 0);
+            return again =>
+            {
+                Assert.Equal(harvested, again.Data.GetResourceState(Cell(cell)).timeStampHarvest);
+                Assert.Null(MapManager.Instance!.GetMineral(cell));
+                Assert.DoesNotContain(again.Runtime.FindObjectsOfType<MineralBomb>(), p => p.OriginPos == cell && p.GameObject.ActiveInHierarchy);
             };
         }),
         new("a loot pile", game =>
