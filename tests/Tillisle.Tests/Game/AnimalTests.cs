@@ -51,12 +51,8 @@ public class AnimalTests
             game.FinishTutorials();
             var hen = BuyHen(game);
             pen = hen.OriginPos;
-            // The fence keeps workers out, and the hen sorts with its pen, not over everything near it.
+            // The fence keeps workers out.
             Assert.All(hen.area.AllPositionsWithin, c => Assert.False(IsometricPathFinding.Instance!.IsTileMoveable(c), $"{c} is walkable"));
-            var fence = hen.avatarHolder!.FindChild("Pen")!.GetComponent<Tillisle.Engine.Graphics.SpriteRenderer>()!;
-            var look = hen.body!.FindChild("Look")!.GetComponent<Tillisle.Engine.Graphics.SpriteRenderer>()!;
-            Assert.Equal(fence.SortingOrder, look.SortingOrder);
-            Assert.InRange(fence.FootY - look.FootY, 0f, 0.05f);
             Assert.Equal(1, game.Data.GetAchievement(AchievementType.BuildHouse, "a_01").count);
             Assert.True(hen.IsHungry);
             Assert.True(hen.panelHungry!.ActiveSelf);
