@@ -53,6 +53,28 @@ public class IslandRecreateTests
                 Assert.DoesNotContain(again.Runtime.FindObjectsOfType<Mineral>(), m => m.OriginPos == cell && m.GameObject.ActiveInHierarchy);
             };
         }),
+        new("the main house moved", game =>
+        {
+            // A building the island starts with keeps where the player moved it, not where the layout has it.
+            var house = game.Building<BuildingObject>("b_02");
+            var from = house.OriginPos;
+            house.PickUp();
+            var map = MapManager.Instance!;
+            var target = new[] { new Vector2Int(0, -4), new Vector2Int(4, 0), new Vector2Int(-4, 0), new Vector2Int(0, 4) }
+                .Select(d => IsometricPathFinding.Instance!.FindEmptyPosition(from + d, house.area.size, 3, out var c) ? c : from)
+                .First(c => c != from && new GridBound(c, house.area.size).AllPositionsWithin.All(map.IsZoneUnlock));
+            house.MoveToCell(target);
+            house.UpdatePosition();
+            house.OriginPos = target;
+            house.PutDown();
+            return again =>
+            {
+                var back = again.Building<BuildingObject>("b_02");
+                Assert.Equal(target, back.OriginPos);
+                Assert.Contains(back.GameObject, GridBuildSystem.Instance!.GetAllObjectAtTile(target));
+                Assert.DoesNotContain(back.GameObject, GridBuildSystem.Instance.GetAllObjectAtTile(from));
+            };
+        }),
         new("a harvested tree and its stump", game =>
         {
             var tree = game.Reachable("r_001") ?? throw new InvalidOperationException("no tree in reach");
