@@ -87,9 +87,10 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
 
     public virtual void SetOverlay(bool isOverlay)
     {
-        var group = GameObject.GetComponentInChildren<SortingGroup>();
-        if (group != null)
-            foreach (var r in group.GameObject.GetComponentsInChildren<Engine.Graphics.Renderer>(includeInactive: true))
+        // A kind drawn without a sorting group (a pen, a decoration) raises its whole avatar instead.
+        var raised = GameObject.GetComponentInChildren<SortingGroup>()?.GameObject ?? avatarHolder;
+        if (raised != null)
+            foreach (var r in raised.GetComponentsInChildren<Engine.Graphics.Renderer>(includeInactive: true))
                 r.SortingOrder = isOverlay ? 20 : 0;
         if (avatarHolder != null)
         {

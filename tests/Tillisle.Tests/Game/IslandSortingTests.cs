@@ -42,5 +42,14 @@ public class IslandSortingTests
             // What stands inside another object is drawn just in front of it, wherever it is.
             if (sortsWith != null) Assert.InRange(sortsWith.FootY - look.FootY, 0f, 0.05f);
         }
+
+        // Held for a move, a pen or a decoration is drawn over everything standing on the island, and back after.
+        foreach (var (held, look) in new (MoveableObject, SpriteRenderer)[] { (hen, pen), (hen, Look(hen, "Avatar", "Body", "Look")), (bed, Look(bed, "Avatar", "Look")) })
+        {
+            held.SetOverlay(true);
+            Assert.True(look.SortingOrder > worker.SortingOrder);
+            held.SetOverlay(false);
+            Assert.Equal(worker.SortingOrder, look.SortingOrder);
+        }
     }
 }
