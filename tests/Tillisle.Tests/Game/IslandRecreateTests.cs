@@ -216,32 +216,52 @@ public class IslandRecreateTests
         }),
     ];
 
+    private static List<(string Name, Action<PlayedGame> Check)> StartEveryKind(PlayedGame game)
+    {
+        game.FinishTutorials();
+        var checks = new List<(string Name, Action<PlayedGame> Check)>();
+        foreach (var kind in Kinds)
+        {
+            checks.Add((kind.Name, kind.Start(game)));
+            game.Host.StepSeconds(0.5);
+        }
+        game.Data.SaveData(true);
+        game.Host.StepSeconds(1);
+        return checks;
+    }
+
+    private static void CheckEveryKind(PlayedGame game, List<(string Name, Action<PlayedGame> Check)> checks)
+    {
+        game.Host.StepSeconds(1);
+        var failed = new List<string>();
+        foreach (var (name, check) in checks)
+        {
+            try { check(game); }
+            catch (Exception e) when (e is Xunit.Sdk.XunitException or InvalidOperationException) { failed.Add($"{name}: {e.Message}"); }
+        }
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
+    }
+
     [Fact]
     public void Every_saved_kind_is_where_it_was_in_its_state_after_the_game_is_closed_for_half_an_hour()
     {
         using var folder = new GameFolder();
-        var checks = new List<(string Name, Action<PlayedGame> Check)>();
-        using (var game = new PlayedGame(folder.Path, Closed))
-        {
-            game.FinishTutorials();
-            foreach (var kind in Kinds)
-            {
-                checks.Add((kind.Name, kind.Start(game)));
-                game.Host.StepSeconds(0.5);
-            }
-            game.Data.SaveData(true);
-            game.Host.StepSeconds(1);
-        }
-        using (var again = new PlayedGame(folder.Path, Closed + Away))
-        {
-            again.Host.StepSeconds(1);
-            var failed = new List<string>();
-            foreach (var (name, check) in checks)
-            {
-                try { check(again); }
-                catch (Exception e) when (e is Xunit.Sdk.XunitException or InvalidOperationException) { failed.Add($"{name}: {e.Message}"); }
-            }
-            Assert.True(failed.Count == 0, string.Join("\n", failed));
-        }
+        List<(string Name, Action<PlayedGame> Check)> checks;
+        using (var game = new PlayedGame(folder.Path, Closed)) checks = StartEveryKind(game);
+        using var again = new PlayedGame(folder.Path, Closed + Away);
+        CheckEveryKind(again, checks);
+    }
+
+    [Fact]
+    public void Every_saved_kind_comes_back_once_when_the_player_travels_to_the_island_again()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path, Closed);
+        var checks = StartEveryKind(game);
+        var left = MapManager.Instance;
+        TimeManager.alterTime += (int)Away.TotalSeconds;
+        Assert.True(IslandTravel.Travel(game.Runtime, 1));
+        Assert.True(game.StepUntil(() => MapManager.Instance is { HasLoadMap: true } map && map != left, 30), "the island never loaded again");
+        CheckEveryKind(game, checks);
     }
 }
