@@ -55,7 +55,8 @@ FIXED_SUPPLY = ("r_013", (18, 14), (2, 2))
 # and size (the east zone, off the roads and the bridge ends, free once its bridge is mended). Placed last so
 # nothing else moves.
 FIXED_AD_MINERALS = [("r_006", (32, 18), (2, 2))]
-# The designers' supply stall (sells a few axes once), in sight as the south zone opens; placed with the ad minerals.
+# The designers' supply stall (sells a few axes once), on the south zone's east side, in sight from its bridge; placed
+# with the ad minerals.
 FIXED_STALLS = [("r_012", (19, 29), (2, 2))]
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
