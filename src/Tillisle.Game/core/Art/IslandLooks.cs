@@ -5,7 +5,9 @@ public static class IslandLooks
 {
     public static readonly IslandLook Meadow = new(1, "meadow", new Dictionary<string, string>(StringComparer.Ordinal), () => []);
 
-    public static readonly IReadOnlyList<IslandLook> All = [Meadow];
+    public static readonly IslandLook Mistpeak = new(3, "mistpeak", MistpeakArt.Kinds, MistpeakArt.Pieces);
+
+    public static readonly IReadOnlyList<IslandLook> All = [Meadow, Mistpeak];
 
     /// <summary>The pieces every island's own look adds to the art book.</summary>
     public static IEnumerable<ArtPiece> Pieces() => All.SelectMany(l => l.Pieces());
