@@ -38,7 +38,8 @@ class Island:
     fixed_supply: tuple = None
     # Minerals harvested by watching a video: (resource id, origin, size), placed last.
     fixed_ad_minerals: list = field(default_factory=list)
-    # Buildings standing from the start: (building id, origin, size), in the start zone.
+    # Buildings standing in the scene: (building id, origin, size) and, for one already built when the
+    # island opens, its level (the start state then holds its record).
     fixed_buildings: list = field(default_factory=list)
     # Obstacles the player clears: (building id, size, zone), on the first free place of their zone.
     obstacles: list = field(default_factory=list)
@@ -153,9 +154,9 @@ def build(island):
     # Fixed objects: buildings of the start zone, then trees, bushes, rocks and ore on free ground.
     taken = set(road_set) | set(centres.values())
     objects = []
-    for building_id, origin, size in island.fixed_buildings:
+    for building_id, origin, size, *_ in island.fixed_buildings:
         area = area_of(origin, size)
-        assert all(a in land and zone_of[a] == start_zone for a in area), building_id
+        assert all(a in land and zone_of[a] == zone_of[origin] for a in area), building_id
         taken |= set(area)
         objects.append({"kind": "building", "id": building_id, "cell": cell(origin), "size": cell(size)})
     for pack_id, c in island.fixed_packs:
@@ -238,20 +239,25 @@ def build(island):
             (o["cell"]["x"] + i, o["cell"]["y"] + j) for o in objects for i in range(o["size"]["x"]) for j in range(o["size"]["y"])
         }
 
+    reserved = {c for _, _, origin, size in island.start_records for c in area_of(origin, size)}
+
+    def place_last(kind, object_id, origin, size, zone):
+        """Puts an object on its origin, or on the nearest free place of its zone when the origin is taken."""
+        used = occupied() | reserved
+        def fits(o):
+            return all(a in land and a not in used and a not in bridge_ends and zone_of[a] == zone for a in area_of(o, size))
+        candidates = [origin] + sorted((c for c in land if zone_of[c] == zone), key=lambda c: ((c[0] - origin[0]) ** 2 + (c[1] - origin[1]) ** 2, c))
+        spot = next((c for c in candidates if fits(c)), None)
+        assert spot is not None, ("no room for", object_id)
+        objects.append({"kind": kind, "id": object_id, "cell": cell(spot), "size": cell(size)})
+
     if island.fixed_supply is not None:
         supply_id, origin, size = island.fixed_supply
-        area = area_of(origin, size)
-        used = occupied()
-        assert all(a in land and a not in used and a not in bridge_ends and zone_of[a] == start_zone for a in area), supply_id
-        taken |= set(area)
-        objects.append({"kind": "supply", "id": supply_id, "cell": cell(origin), "size": cell(size)})
+        place_last("supply", supply_id, origin, size, start_zone)
 
     for mineral_id, origin, size in island.fixed_ad_minerals:
-        area = area_of(origin, size)
-        used = occupied()
-        assert all(a in land and a not in used and a not in bridge_ends and zone_of[a] == zone_of[origin] for a in area), mineral_id
-        taken |= set(area)
-        objects.append({"kind": "mineral", "id": mineral_id, "cell": cell(origin), "size": cell(size)})
+        assert origin in zone_of, mineral_id
+        place_last("mineral", mineral_id, origin, size, zone_of[origin])
 
     # Camera: the start zone in view, the boundary a margin around every tile's corners.
     def to_world(c):
@@ -330,6 +336,9 @@ def build(island):
         "achievement": [],
         "decoration": [],
     }
+    for building_id, origin, _, *level in island.fixed_buildings:
+        if level:
+            map_state["buildingStates"].append({"id": building_id, "position": cell(origin), "level": level[0]})
     for list_name, record, _, _ in island.start_records:
         map_state[list_name].append(record)
 

@@ -30,7 +30,12 @@ public sealed class ShippedProgressionContentTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private List<QuestData> Island1 => rows.quests.Where(q => q.mapId == 1).ToList();
+    private List<QuestData> Island(int number) => rows.quests.Where(q => q.mapId == number).ToList();
+
+    private List<QuestData> Island1 => Island(1);
+
+    /// <summary>The islands with a quest chain, and the quest that completes each (none for the first).</summary>
+    public static TheoryData<int, string> Chains() => new() { { 1, "" }, { 2, Constants.SpecialID.QUEST_TEMPLE } };
 
     private bool Translated(string key) => world.Runtime.Localization.TryGet(key, out _);
 
@@ -46,10 +51,10 @@ public sealed class ShippedProgressionContentTests : IDisposable
         TutorialTargets.IsHudControl(name) || name is TutorialTargets.Sickle or TutorialTargets.RipeCrop
         || TutorialTargets.SeedCrop(name) is { } seed && rows.plants.Any(p => p.id == seed) || TutorialTargets.CollectBuilding(name) is { } site && rows.buildings.Any(r => r.id == site) || rows.buildings.Any(b => b.id == name) || rows.animals.Any(a => a.id == name) || rows.resources.Any(r => r.id == name);
 
-    private IEnumerable<string> NamedTutorials => Island1.SelectMany(q => q.tutorialId)
+    private IEnumerable<string> NamedTutorials => rows.quests.SelectMany(q => q.tutorialId)
         .Concat([Constants.SpecialID.TUTORIAL_NEW_GAME, DataController.FirstTutorialId, Constants.SpecialID.TUTORIAL_ENERGY]).Distinct();
 
-    private IEnumerable<string> NamedDialogs => Island1.Select(q => q.dialogId).Where(d => d != "")
+    private IEnumerable<string> NamedDialogs => rows.quests.Select(q => q.dialogId).Where(d => d != "")
         .Concat([Constants.SpecialID.DIAGLOG_ENERGY, Constants.SpecialID.DIAGLOG_ACTIVE_UPGRADE]).Distinct();
 
     private static IEnumerable<string> FilesIn(string folder) =>
@@ -118,7 +123,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
     public void Every_quest_asks_for_something_that_exists_and_reads_as_a_sentence()
     {
         var quests = rows.quests.Select(q => q.id).ToHashSet();
-        foreach (var q in Island1)
+        foreach (var q in rows.quests)
         {
             var id = q.requirement!.id;
             Assert.True((AchievementType)q.type switch

@@ -5,9 +5,11 @@ public static class IslandLooks
 {
     public static readonly IslandLook Meadow = new(1, "meadow", new Dictionary<string, string>(StringComparer.Ordinal), () => []);
 
+    public static readonly IslandLook Ember = new(2, "ember", EmberArt.Kinds, EmberArt.Pieces);
+
     public static readonly IslandLook Mistpeak = new(3, "mistpeak", MistpeakArt.Kinds, MistpeakArt.Pieces);
 
-    public static readonly IReadOnlyList<IslandLook> All = [Meadow, Mistpeak];
+    public static readonly IReadOnlyList<IslandLook> All = [Meadow, Ember, Mistpeak];
 
     /// <summary>The pieces every island's own look adds to the art book.</summary>
     public static IEnumerable<ArtPiece> Pieces() => All.SelectMany(l => l.Pieces());
