@@ -2,6 +2,7 @@ using Tillisle.Engine.Serialization;
 using Tillisle.Game.Core;
 using Tillisle.Game.Core.Art;
 using Tillisle.Game.Data;
+using Tillisle.Game.Map;
 using Tillisle.Game.Progression;
 using Tillisle.Tests.Data;
 
@@ -164,6 +165,33 @@ public sealed class ShippedProgressionContentTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Chains))]
+    public void Every_quest_of_an_island_can_be_done_by_its_level_with_what_the_island_offers(int island, string final)
+    {
+        var quests = Island(island);
+        Assert.NotEmpty(quests);
+        var opensAt = MapManager.mapUnlockLevel[island - 1];
+        Assert.Equal(final, MapManager.mapFinalQuest[island - 1]);
+        // The island's chain is its own and starts once the island opens.
+        Assert.All(quests, q => Assert.True(q.unlockLevel >= opensAt, $"{q.id} opens at level {q.unlockLevel}, before its island"));
+        string Read(string key) => world.Runtime.Content.ReadText(key)!;
+        var layout = IslandLayout.Read(Read(IslandLayout.ContentKey(island)), out _)!;
+        QuestChainWalk Walk(int toLevel)
+        {
+            var walk = new QuestChainWalk(rows, island, layout, RecordJson.FromJson<MapConfig>(Read(MapManager.ZoneTableKey(island))),
+                RecordJson.FromJson<MapState>(Read(Constants.SceneName.GetMapName(island))),
+                // A player arrives having done what the islands before asked up to this island's level.
+                rows.quests.Where(q => q.mapId < island && q.unlockLevel <= opensAt).Select(q => q.id));
+            var undone = walk.Walk(quests, opensAt, toLevel);
+            Assert.True(toLevel < rows.levels.Max(l => l.level) || undone.Count == 0, $"island {island} cannot finish: {string.Join(", ", undone)}");
+            return walk;
+        }
+        Walk(rows.levels.Max(l => l.level));
+        // The final quest comes within reach by the time the next island opens.
+        if (final != "" && island < MapManager.mapUnlockLevel.Length) Assert.Contains(final, Walk(MapManager.mapUnlockLevel[island]).Done);
+    }
+
+    [Theory]
     [InlineData("Not enough energy")]
     [InlineData("Not enough item")]
     [InlineData("Not enough level")]
@@ -176,5 +204,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
     [InlineData("Update game to continue!!!")]
     [InlineData("Loading")]
     [InlineData("name_island_1")]
+    [InlineData("name_island_2")]
+    [InlineData("name_b_31")]
     public void The_string_table_has_the_texts_every_screen_asks_for(string key) => Assert.True(Translated(key), key);
 }
