@@ -59,6 +59,9 @@ public class IslandThreePlayedTests
                 // Built from its own layout, not open water: its lodge and its store stand in the valley.
                 Assert.NotNull(MapManager.Instance!.GetBuildingById("b_02"));
                 Assert.True(MapManager.Instance.zoneData.Count >= 7);
+                // Its quest table came with the download: the chain starts with its dialog and tutorial.
+                Assert.True(game.Quest("q_3_01") != null || game.Data.HasQuestCompleted("q_3_01"), "island 3's first quest never started");
+                Assert.True(game.Data.HasTutorialPlayed("tt3_1"));
 
                 logs = game.Data.GetItem("m_01");
                 var tree = game.Reachable("r_001") ?? throw new InvalidOperationException("no pine in reach on island 3");
