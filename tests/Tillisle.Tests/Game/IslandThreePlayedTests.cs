@@ -77,6 +77,8 @@ public class IslandThreePlayedTests
                 // Every launch starts on island 1; island 3 stays on the device and opens at once.
                 Assert.Equal("MAP_1", again.Runtime.Scenes.ActiveScene.Name);
                 Assert.Equal(logs, again.Data.GetItem("m_01"));
+                // The kept download is read at start like shipped content, its quest table with it.
+                Assert.NotNull(ManagerContainer.Instance!.GetManager<ConfigController>()!.GetQuestData(3, "q_3_20"));
                 var list = OpenList(again);
                 Assert.True(list.elements[2].btnGo!.ActiveSelf);
                 TravelToIslandThree(again, list);
