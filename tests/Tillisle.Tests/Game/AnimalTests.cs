@@ -51,6 +51,8 @@ public class AnimalTests
             game.FinishTutorials();
             var hen = BuyHen(game);
             pen = hen.OriginPos;
+            // The fence keeps workers out.
+            Assert.All(hen.area.AllPositionsWithin, c => Assert.False(IsometricPathFinding.Instance!.IsTileMoveable(c), $"{c} is walkable"));
             Assert.Equal(1, game.Data.GetAchievement(AchievementType.BuildHouse, "a_01").count);
             Assert.True(hen.IsHungry);
             Assert.True(hen.panelHungry!.ActiveSelf);
