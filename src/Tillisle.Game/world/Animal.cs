@@ -104,10 +104,10 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
         Game?.SaveData(true);
     }
 
-    // The animal itself blocks nothing, but its fenced pen does: workers walk round it.
-    public override void SubscribeObstacle() => IsometricPathFinding.Instance?.SubscribeObstacle(area.AllPositionsWithin, GameObject);
+    // Animals never block a path: workers may cross the pen.
+    public override void SubscribeObstacle() { }
 
-    public override void UnsubscribeObstacle() => IsometricPathFinding.Instance?.UnsubscribeObstacle(area.AllPositionsWithin, GameObject);
+    public override void UnsubscribeObstacle() { }
 
     private static Vector2IntSerializable Cell(Vector2Int c) => new(c.X, c.Y);
 

@@ -35,6 +35,7 @@ public sealed class MineralSupply : Mineral
     public int undiscountedPrice;
     public Label? textSale, textReward;
     public Image? iconTool;
+    public GameObject? sign;
     /// <summary>The lure's wait before it was clamped; negative once the first showing is over 300 s old.</summary>
     public int lureDelay;
 
@@ -134,6 +135,8 @@ public sealed class MineralSupply : Mineral
         if (lureDelay >= 1) offer.ShowPopup(null);
         else this.DelayInvoke(() => { if (offer.IsAlive()) offer.ShowPopup(null); }, LatePopupSeconds);
     }
+
+    protected override void Update() => SupplySign.HideUnderCloud(sign, area.position);
 
     public override void OnClick()
     {

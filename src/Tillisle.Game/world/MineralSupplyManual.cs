@@ -19,6 +19,7 @@ public sealed class MineralSupplyManual : Mineral
     public int amount;
     public Label? textOriginPrice, textReward;
     public Image? icon;
+    public GameObject? sign;
     public int price;
 
     public override void OnActivated()
@@ -80,6 +81,8 @@ public sealed class MineralSupplyManual : Mineral
             default: return false;
         }
     }
+
+    protected override void Update() => SupplySign.HideUnderCloud(sign, area.position);
 
     public override void OnClick()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
+using Tillisle.Engine.Grid;
 using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 
@@ -37,6 +38,14 @@ public static class SupplySign
         // The board only shows; taps go to the stand's own collider.
         foreach (var g in sign.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) g.HitTarget = false;
         return sign.GameObject;
+    }
+
+    /// <summary>The board shows only once the stand's cell is out of the fog, which would not cover a board drawn in the world canvas.</summary>
+    public static void HideUnderCloud(GameObject? sign, Vector2Int cell)
+    {
+        if (sign == null) return;
+        var clear = Map.CloudManager.Instance?.GetCloudAtPosition(cell) == null;
+        if (sign.ActiveSelf != clear) sign.SetActive(clear);
     }
 
     /// <summary>Loads the item's icon onto the board, which stays hidden until the picture is there.</summary>

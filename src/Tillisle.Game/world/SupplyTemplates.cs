@@ -29,7 +29,7 @@ public static class SupplyTemplates
     {
         var o = WorldTemplates.Inactive(parent, SupplyId);
         var stand = o.AddComponent(Stall(new MineralSupply { id = SupplyId }, WorldTemplates.Look(o, "supply_stand", Size)));
-        SupplySign.Build(o, out stand.iconTool, out stand.textReward, out stand.textSale);
+        stand.sign = SupplySign.Build(o, out stand.iconTool, out stand.textReward, out stand.textSale);
         return o;
     }
 
@@ -43,7 +43,7 @@ public static class SupplyTemplates
             amount = DefaultManualAmount,
             sale = DefaultManualSale,
         }, WorldTemplates.Look(o, "supply_stand", Size)));
-        SupplySign.Build(o, out stand.icon, out stand.textReward, out stand.textOriginPrice);
+        stand.sign = SupplySign.Build(o, out stand.icon, out stand.textReward, out stand.textOriginPrice);
         return o;
     }
 

@@ -3,6 +3,8 @@ using Tillisle.Engine.Grid;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
+using Tillisle.Game.Progression;
+using Tillisle.Game.UI;
 using Tillisle.Game.World;
 
 namespace Tillisle.Tests.Game;
@@ -13,24 +15,29 @@ public class SupplyStallTests
         SupplyStandTests.Place(game, SupplyTemplates.ManualId, at, o => before?.Invoke(o.GetComponent<MineralSupplyManual>()!)).GetComponent<MineralSupplyManual>()!;
 
     [Fact]
-    public void The_stall_sells_its_axes_once_below_the_full_price_whatever_the_level_and_is_gone_after_a_restart()
+    public void The_islands_stall_shows_its_board_once_the_fog_lifts_sells_its_axes_once_whatever_the_level_and_stays_gone_after_a_restart()
     {
         using var folder = new GameFolder();
-        Vector2Int cell;
         using (var game = new PlayedGame(folder.Path))
         {
             game.FinishTutorials();
-            Assert.Contains(game.Runtime.FindObjectsOfType<MineralSupplyManual>(includeInactive: true), s => s.OriginPos == new Vector2Int(19, 29));
+            var stall = Assert.Single(game.Runtime.FindObjectsOfType<MineralSupplyManual>());
+            Assert.Equal(new Vector2Int(19, 29), stall.OriginPos);
+            Assert.False(stall.sign!.ActiveSelf);
+            // Three axes at 2 gems each, 30 % off: 6 struck through, ceil(4.2) asked.
+            Assert.Equal((5, "<b>6</b>", "<b>x3</b>"), (stall.Cost.Amount, stall.textOriginPrice!.Text, stall.textReward!.Text));
+            Assert.Null(MapManager.Instance!.GetMineral(stall.OriginPos));
+
+            // The south zone, where the stall stands, is opened by its bridge.
+            game.Data.GetBridgeState("br_1_2")!.upgradeCompleted = [0, 1, 2];
+            UIHolder.Instance!.GetPopup<UpgradeBridgeUI>()!.Init("br_1_2", false);
+            game.Host.StepSeconds(1);
+            Assert.True(stall.sign.ActiveSelf);
+
             game.Data.gameData.level = 1;
             game.SetItem("t_01", 0);
             game.Data.Gem = 20;
-            var stall = Stall(game);
-            cell = stall.OriginPos;
-            // Three axes at 2 gems each, 30 % off: 6 struck through, ceil(4.2) asked.
-            Assert.Equal((5, "<b>6</b>", "<b>x3</b>"), (stall.Cost.Amount, stall.textOriginPrice!.Text, stall.textReward!.Text));
-            Assert.Null(MapManager.Instance!.GetMineral(cell));
             var crafted = game.Data.GetAchievement(AchievementType.StartCrafting, "t_01").count;
-
             CameraController.Instance!.MoveTo(stall.GameObject.Position, 0.1f);
             game.Host.StepSeconds(0.4);
             game.Harvest(stall, 0.8f);
@@ -42,7 +49,7 @@ public class SupplyStallTests
         using (var game = new PlayedGame(folder.Path))
         {
             game.Host.StepSeconds(1);
-            Assert.False(Stall(game, cell).GameObject.ActiveSelf);
+            Assert.False(Assert.Single(game.Runtime.FindObjectsOfType<MineralSupplyManual>(includeInactive: true)).GameObject.ActiveSelf);
         }
     }
 
