@@ -117,7 +117,7 @@ public class IslandListTests
     }
 
     [Fact]
-    public void On_ember_reef_the_mended_east_bridge_opens_its_islet_and_hands_the_chain_on()
+    public void Ember_reef_starts_with_its_own_objects_and_its_mended_east_bridge_opens_the_islet_and_moves_the_chain_on()
     {
         using var folder = new GameFolder();
         using var game = new PlayedGame(folder.Path);
@@ -126,6 +126,20 @@ public class IslandListTests
         Go(game, OpenList(game), 2);
         game.ClearTalk();
         var data = game.Data;
+        // What the reef starts with comes back from its start state: plots, the hen, flower beds, and a built
+        // workshop that crafts at once.
+        var map = MapManager.Instance!;
+        Assert.Equal(3, map.GetFarmCount());
+        Assert.NotNull(map.GetAnimalById("a_01"));
+        Assert.Equal(2, map.GetAllDecorOnMapById("d_01").Count);
+        game.Tap((BuildingObject)map.GetBuildingById("b_04")!);
+        game.Host.StepSeconds(0.8);
+        var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
+        Assert.True(crafting.IsOpen);
+        Assert.Contains(crafting.toolElements, c => c.ID == "t_03" && c.GameObject.ActiveSelf);
+        crafting.Close();
+        game.Host.StepSeconds(0.8);
+
         // The first two quests done as the quest list does them.
         Tillisle.Game.Progression.QuestElement? Row(string id) =>
             game.Runtime.FindObjectsOfType<Tillisle.Game.Progression.QuestElement>().FirstOrDefault(q => q.progress?.id == id && !q.progress.isCompleted);
@@ -139,7 +153,7 @@ public class IslandListTests
         Assert.True(game.StepUntil(() => Row("q_2_03") != null, 10), "the bridge quest is not in the quest list");
 
         var bridge = game.Runtime.FindObjectsOfType<Bridge>().Single(b => b.id == "br_2_1");
-        Assert.False(MapManager.Instance!.IsZoneUnlock(bridge.landingCell));
+        Assert.False(map.IsZoneUnlock(bridge.landingCell));
         data.AddItem("m_01", 10);
         data.AddItem("m_02", 6);
         var popup = UIHolder.Instance!.GetPopup<UpgradeBridgeUI>()!;
@@ -149,7 +163,7 @@ public class IslandListTests
         game.ClearTalk();
 
         Assert.True(bridge.IsUnlocked);
-        Assert.True(MapManager.Instance.IsZoneUnlock(bridge.landingCell));
+        Assert.True(map.IsZoneUnlock(bridge.landingCell));
         Assert.True(data.HasQuestCompleted("q_2_03"));
         Assert.NotNull(game.Quest("q_2_04"));
     }
