@@ -120,9 +120,11 @@ public static class PropArt
             (c.Poly(f.LeftWall(-1, 1, 0, 16, 0.4f)), Paint.Lit(Palette.WoodLight, 0.1f).Grain(5)),
             (c.Poly(f.RightWall(-1, 0.4f, 0, 16)), Palette.WoodLight.Shade(0.72f)),
             (c.Poly(f.Top(-1, 1, -1, 0.4f, 16)), Paint.Tone(Palette.WoodLight, 1.1f)));
-        Crate(c, f.At(-0.4f, -0.3f, 16).X, f.At(-0.4f, -0.3f, 16).Y, 6);
-        PlantArt.Fruit(c, f.At(0.45f, -0.2f, 16).X, f.At(0.45f, -0.2f, 16).Y - 3, 3.5f, Palette.Apple);
-        PlantArt.Fruit(c, f.At(0.6f, 0.05f, 16).X, f.At(0.6f, 0.05f, 16).Y - 3, 3.5f, Palette.Carrot);
+        // Goods heaped on the counter, big enough to read under the awning.
+        Crate(c, f.At(-0.45f, -0.35f, 16).X, f.At(-0.45f, -0.35f, 16).Y, 7);
+        Sack(c, f.At(0.1f, -0.45f, 16).X, f.At(0.1f, -0.45f, 16).Y, 5, Color.FromHex("D9C08A"));
+        foreach (var (u, v, colour) in new[] { (0.45f, -0.25f, Palette.Apple), (0.7f, 0f, Palette.Carrot), (0.25f, 0.05f, Palette.Apple.Shade(0.9f)) })
+            PlantArt.Fruit(c, f.At(u, v, 16).X, f.At(u, v, 16).Y - 4, 4.5f, colour);
         foreach (var (u, v) in new[] { (-0.95f, 0.4f), (0.95f, 0.4f) }) StallPost(c, f, u, v);
         // The striped awning.
         const int stripes = 6;
