@@ -17,7 +17,7 @@ public static class AnimalArt
 
     private static void Hen(ArtCanvas c)
     {
-        c.Shadow(0, 1, 12, 4);
+        c.Shadow(0, 0, 12, 3.5f);
         // Legs, body and tail, then the head with its comb, beak and eye.
         c.Fill(c.Stroke(-3, 0, -3, -7, 0.9f), Palette.Gold);
         c.Fill(c.Stroke(3, 0, 3, -7, 0.9f), Palette.Gold);

@@ -15,7 +15,7 @@ public static class DecorationArt
 
     private static void FlowerBed(ArtCanvas c)
     {
-        c.Shadow(0, 2, 29, 10);
+        c.Shadow(0, 1, 27, 8);
         // A low stone kerb round a mound of soil, so the bed reads as planted ground and not a pot.
         var kerb = c.Ellipse(0, 0, 27, 11.5f).Union(c.Rect(-27, -4, 54, 4));
         c.Face(kerb, Palette.StoneLight);
@@ -53,7 +53,7 @@ public static class DecorationArt
     private static void Fountain(ArtCanvas c)
     {
         var water = Palette.Water;
-        c.Shadow(0, 2, 32, 12);
+        c.Shadow(0, 1, 30, 10);
         var basin = c.Ellipse(0, 0, 30, 12).Union(c.Rect(-30, -9, 60, 9));
         c.Face(basin, Palette.StoneLight);
         c.Fill(c.Ellipse(0, -9, 30, 12), Palette.StoneLight.Shade(0.92f));

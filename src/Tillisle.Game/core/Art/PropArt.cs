@@ -61,7 +61,7 @@ public static class PropArt
 
     private static void LootCrops(ArtCanvas c)
     {
-        c.Shadow(0, 0, 24, 8);
+        c.Shadow(0, 0, 24, 6.5f);
         // A woven basket full of produce.
         var basket = c.Poly(-18, -16, 18, -16, 13, 4, -13, 4);
         PlantArt.Fruit(c, -9, -18, 6, Palette.Apple);
@@ -78,7 +78,7 @@ public static class PropArt
     private static void EnergyPack(ArtCanvas c)
     {
         c.Shadow(0, 0, 20, 7);
-        c.Fill(c.Circle(0, -26, 24), Palette.Energy.WithAlpha(0.25f), 10);
+        c.Fill(c.Circle(0, -26, 22), Palette.Energy.WithAlpha(0.25f), 10);
         c.Face(c.Rect(-14, -10, 28, 10, 3), Palette.Wood);
         var orb = c.Circle(0, -26, 16);
         c.Ball(orb, Palette.Energy, 1.6f);
@@ -114,7 +114,7 @@ public static class PropArt
     private static void SupplyStand(ArtCanvas c)
     {
         var f = new IsoFrame(0, 0, 32);
-        c.Shadow(2, 3, 40, 16);
+        c.Shadow(1, 2, 34, 13);
         foreach (var (u, v) in new[] { (-0.95f, -0.95f), (0.95f, -0.95f) }) StallPost(c, f, u, v);
         BuildingArt.Faces(c, Palette.Wood,
             (c.Poly(f.LeftWall(-1, 1, 0, 16, 0.4f)), Paint.Lit(Palette.WoodLight, 0.1f).Grain(5)),
