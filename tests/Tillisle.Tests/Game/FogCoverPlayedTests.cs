@@ -1,0 +1,42 @@
+using System.Numerics;
+using Tillisle.Engine.Graphics;
+using Tillisle.Game.Map;
+using Tillisle.Game.World;
+using Tillisle.Tests.Engine;
+using Tillisle.Tests.Support;
+
+namespace Tillisle.Tests.Game;
+
+public class FogCoverPlayedTests
+{
+    private sealed class SpriteCount : BlankSurface
+    {
+        public int Sprites;
+        public override void Sprite(Sprite sprite, Vector2 position, Vector2 scale, Color tint) => Sprites++;
+    }
+
+    private static int Drawn(ObjectLook look)
+    {
+        var surface = new SpriteCount();
+        look.Draw(surface);
+        return surface.Sprites;
+    }
+
+    [Fact]
+    public void A_mineral_under_the_fog_is_not_drawn_until_its_cloud_lifts_and_one_in_the_open_is()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        var clouds = CloudManager.Instance!;
+        var minerals = game.Runtime.FindObjectsOfType<Mineral>().Where(m => m.avatar != null).ToList();
+        var hidden = minerals.First(m => clouds.GetCloudAtPosition(m.OriginPos) != null);
+        var open = minerals.First(m => clouds.GetCloudAtPosition(m.OriginPos) == null);
+
+        Assert.Equal(0, Drawn(hidden.avatar!));
+        Assert.Equal(1, Drawn(open.avatar!));
+
+        clouds.GetCloudAtPosition(hidden.OriginPos)!.Deactivate();
+        Assert.Equal(1, Drawn(hidden.avatar!));
+    }
+}
