@@ -38,7 +38,7 @@ public sealed class ObjectLook : Renderer
 
     private double shakeUntil;
 
-    public bool IsUnderFog => fogCell is { } cell && CloudManager.Instance?.GetCloudAtPosition(cell) != null;
+    public bool IsUnderFog => CloudManager.Covers(fogCell);
 
     public bool IsShaking => Runtime.Time.Time < shakeUntil;
 

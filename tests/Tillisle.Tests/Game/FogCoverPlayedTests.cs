@@ -39,4 +39,26 @@ public class FogCoverPlayedTests
         clouds.GetCloudAtPosition(hidden.OriginPos)!.Deactivate();
         Assert.Equal(1, Drawn(hidden.avatar!));
     }
+
+    [Fact]
+    public void On_ember_reef_the_hungry_hen_s_bubble_waits_under_the_east_islet_s_fog()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        game.Data.gameData.level = 4;
+        IslandListTests.Go(game, IslandListTests.OpenList(game), 2);
+        game.ClearTalk();
+        var hen = (Animal)MapManager.Instance!.GetAnimalById("a_01")!;
+        var bubble = hen.panelHungry!.GetComponent<SingleRewardButton>()!;
+        Assert.True(hen.panelHungry.ActiveSelf, "the hen is not hungry");
+        var surface = new SpriteCount();
+        Assert.True(CloudManager.Covers(hen.OriginPos));
+        bubble.Draw(surface);
+        Assert.Equal(0, surface.Sprites);
+
+        CloudManager.Instance!.CheckCloudActive(hen.OriginPos, 2);
+        bubble.Draw(surface);
+        Assert.Equal(1, surface.Sprites);
+    }
 }

@@ -12,7 +12,7 @@ namespace Tillisle.Tests.Game;
 
 public class IslandListTests
 {
-    private static MapPopup OpenList(PlayedGame game)
+    internal static MapPopup OpenList(PlayedGame game)
     {
         game.ClearTalk();
         Assert.True(game.ClickButton("Map"));
@@ -23,7 +23,7 @@ public class IslandListTests
     }
 
     /// <summary>Taps Go on the island's entry and waits until that island has loaded.</summary>
-    private static void Go(PlayedGame game, MapPopup list, int island)
+    internal static void Go(PlayedGame game, MapPopup list, int island)
     {
         var go = list.elements[island - 1].btnGo!.GetComponentInChildren<Button>()!;
         Assert.True(go.GameObject.ActiveInHierarchy && go.IsInteractable, $"no Go on island {island}");
