@@ -27,7 +27,7 @@ public static class FarmTemplates
         var soil = new GameObject(runtime, "Soil", avatar) { LocalPosition = middle };
         soil.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get("farm_plot"), SortingLayer = SortingLayers.Midground });
         var crop = new GameObject(runtime, "Plant", avatar) { LocalPosition = middle + new Vector3(0, 0.02f, 0) };
-        var cropRenderer = crop.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Midground, SortingOrder = 1 });
+        var cropRenderer = crop.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Midground, SortingOrder = 1, Sway = Core.Art.ArtSway.Crop });
         crop.SetActive(false);
         var farm = new Farm { avatarHolder = avatar, plantSpriteRenderer = cropRenderer, area = new GridBound(Engine.Grid.Vector2Int.Zero, Engine.Grid.Vector2Int.One) };
         o.AddComponent(new BoxCollider2D { Size = new Vector2(cell.X * 0.9f, cell.Y * 0.9f), Offset = new Vector2(middle.X, middle.Y) });
