@@ -110,8 +110,10 @@ public sealed partial class UIPlay
         var face = Ui.Panel(ring, "Face", Palette.Panel, new Vector2(58, 58), 29);
         face.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(58, 58));
         face.HitTarget = false;
-        var play = Ui.Label(face, "Play", "<b>▶</b>", 28, Palette.Primary);
-        play.RectTransform.Stretch(4, 14, 0, 0);
+        var play = Ui.Image(face, "Play", Palette.Primary, Core.Art.ProceduralArt.Instance?.Icon("play"));
+        play.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(26, 26), new Vector2(2, -6), new Vector2(0.5f, 1));
+        play.PreserveAspect = true;
+        play.HitTarget = false;
         var energy = Ui.Image(face, "Energy", Color.White, Core.Art.ProceduralArt.Instance?.Icon(Constants.ID.ENERGY_ID));
         energy.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(28, 28), new Vector2(0, 12));
         energy.PreserveAspect = true;

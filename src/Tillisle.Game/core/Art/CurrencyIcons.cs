@@ -14,6 +14,21 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("gift", Gift);
         yield return ArtPiece.Item("ad", Ad);
         yield return ArtPiece.Item("tick", Tick);
+        yield return ArtPiece.Item("play", Play);
+        yield return ArtPiece.Item("check", Check);
+    }
+
+    /// <summary>A rounded play triangle in white, for a button to tint: watch a video.</summary>
+    private static void Play(ArtCanvas c)
+    {
+        var play = c.Grow(c.Poly(30, 18, 30, 82, 82, 50), 6);
+        c.Fill(play, Paint.Vertical(Palette.White, Palette.White.Shade(0.88f)));
+    }
+
+    /// <summary>A bold white check mark, for a badge to tint: taken, done.</summary>
+    private static void Check(ArtCanvas c)
+    {
+        c.Fill(c.Stroke(18, 54, 40, 76, 10).Union(c.Stroke(40, 76, 82, 28, 10)), Paint.Vertical(Palette.White, Palette.White.Shade(0.9f)));
     }
 
     /// <summary>A green disc with a white check: a requirement handed in.</summary>
