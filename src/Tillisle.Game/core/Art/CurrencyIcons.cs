@@ -16,6 +16,26 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("tick", Tick);
         yield return ArtPiece.Item("play", Play);
         yield return ArtPiece.Item("check", Check);
+        yield return ArtPiece.Item("arrow_right", c => Arrow(c, 1));
+        yield return ArtPiece.Item("arrow_left", c => Arrow(c, -1));
+        yield return ArtPiece.Item("magnifier", Magnifier);
+    }
+
+    /// <summary>A white magnifying glass for a button to tint: find where something comes from.</summary>
+    private static void Magnifier(ArtCanvas c)
+    {
+        var white = Paint.Vertical(Palette.White, Palette.White.Shade(0.9f));
+        c.Fill(c.Circle(42, 42, 26).Minus(c.Circle(42, 42, 16)), white);
+        c.Fill(c.Stroke(62, 62, 84, 84, 11), white);
+        c.Fill(c.Circle(36, 36, 5), Palette.White.WithAlpha(0.6f));
+    }
+
+    /// <summary>A chunky white arrow for a button or a comparison to tint, pointing right or left.</summary>
+    private static void Arrow(ArtCanvas c, int side)
+    {
+        float X(float x) => 50 + side * (x - 50);
+        var arrow = c.Grow(c.Poly(X(16), 40, X(52), 40, X(52), 22, X(86), 50, X(52), 78, X(52), 60, X(16), 60), 3);
+        c.Fill(arrow, Paint.Vertical(Palette.White, Palette.White.Shade(0.88f)));
     }
 
     /// <summary>A rounded play triangle in white, for a button to tint: watch a video.</summary>
