@@ -19,6 +19,14 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("arrow_right", c => Arrow(c, 1));
         yield return ArtPiece.Item("arrow_left", c => Arrow(c, -1));
         yield return ArtPiece.Item("magnifier", Magnifier);
+        yield return ArtPiece.Item("arrow_down", ArrowDown);
+    }
+
+    /// <summary>A white arrow pointing down, for a marker over what to tap.</summary>
+    private static void ArrowDown(ArtCanvas c)
+    {
+        var arrow = c.Grow(c.Poly(40, 14, 60, 14, 60, 50, 80, 50, 50, 86, 20, 50, 40, 50), 3);
+        c.Fill(arrow, Paint.Vertical(Palette.White, Palette.White.Shade(0.85f)));
     }
 
     /// <summary>A white magnifying glass for a button to tint: find where something comes from.</summary>
