@@ -118,7 +118,11 @@ public sealed partial class UIPlay
         energy.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(28, 28), new Vector2(0, 12));
         energy.PreserveAspect = true;
         energy.HitTarget = false;
-        var tag = Ui.Label(ring, "Label", "<b>" + GameUtils.GetTranslateText("Free") + "</b>", 18, Color.White);
-        tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(90, 24), new Vector2(0, -14));
+        // On a dark pill, as the HUD's counters are: white on the fog or the sand would not read.
+        var pill = Ui.Panel(ring, "LabelBack", new Color(20, 24, 32, 200), new Vector2(72, 24), 12);
+        pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(72, 24), new Vector2(0, -14));
+        pill.HitTarget = false;
+        var tag = Ui.Label(pill, "Label", "<b>" + GameUtils.GetTranslateText("Free") + "</b>", 18, Color.White);
+        tag.RectTransform.Stretch();
     }
 }
