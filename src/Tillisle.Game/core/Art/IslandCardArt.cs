@@ -14,14 +14,16 @@ public static class IslandCardArt
 
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.Item(Kind(1), c => { Block(c, Palette.GrassA, Palette.Sand); Driftwood(c); });
-        yield return ArtPiece.Item(Kind(2), c => { Block(c, Color.FromHex("E8B873"), Color.FromHex("F2D9A6")); Reef(c); });
-        yield return ArtPiece.Item(Kind(3), c => { Block(c, Color.FromHex("9CC7A8"), Color.FromHex("D9D4C4")); Peak(c); });
+        // Each block in its island's own ground and shore colours.
+        yield return ArtPiece.Item(Kind(1), c => { Block(c, IslandLook.For(1)); Driftwood(c); });
+        yield return ArtPiece.Item(Kind(2), c => { Block(c, IslandLook.For(2)); Reef(c); });
+        yield return ArtPiece.Item(Kind(3), c => { Block(c, IslandLook.For(3)); Peak(c); });
     }
 
     /// <summary>The raised block: a diamond top over its two sides, a sand rim and a ring of foam.</summary>
-    private static void Block(ArtCanvas c, Color top, Color sand)
+    private static void Block(ArtCanvas c, IslandLook look)
     {
+        var (top, sand) = (look.Ground, look.Shore);
         c.OutlineWidth = 2.2f;
         c.Fill(c.Ellipse(50, 74, 46, 17), new Color(255, 255, 255, 120), 3);
         var left = c.Poly(6, 58, 50, 80, 50, 92, 6, 70);
