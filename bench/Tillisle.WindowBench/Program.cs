@@ -73,8 +73,8 @@ try { Directory.Delete(data, true); } catch (IOException) { }
 var mode = msaa ? ", 4x multisampling" : "";
 Console.WriteLine($"{rounds} rounds of {perRound} frames per case, the median round; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores.");
 Console.WriteLine();
-Console.WriteLine($"| | ms a frame | frames a second | vs bare loop | step | drawing calls | {(split ? "rasterising | " : "")}presenting |");
-Console.WriteLine($"|---|---|---|---|---|---|{(split ? "---|" : "")}---|");
+Console.WriteLine($"| | ms a frame | frames a second | vs bare loop | processor ms a frame | step | drawing calls | {(split ? "rasterising | " : "")}presenting |");
+Console.WriteLine($"|---|---|---|---|---|---|---|{(split ? "---|" : "")}---|");
 foreach (var c in idleCases) c.Print(bareCase.Median, mode, split);
 bareAgain.Print(bareAgain.Median, mode, split);
 harvestCase.Print(bareAgain.Median, mode, split);
@@ -97,6 +97,8 @@ void Play(List<Case> cases)
                 window.Surface.Skipped = Parts.None;
             }
             for (var i = 0; i < 5; i++) Frame();
+            var process = Process.GetCurrentProcess();
+            var cpu = process.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < perRound; i++)
             {
@@ -104,6 +106,8 @@ void Play(List<Case> cases)
                 if (c.Skipped != null) c.Add(window.LastTimes, window.Surface.LastFrame.Redrawn);
             }
             c.Rounds.Add(clock.Elapsed.TotalMilliseconds / perRound);
+            process.Refresh();
+            c.Cpu.Add((process.TotalProcessorTime - cpu).TotalMilliseconds / perRound);
             if (c.Skipped == Parts.None && c == idleCases[1]) stats = window.Surface.LastFrame;
         }
 }
@@ -113,6 +117,8 @@ internal sealed class Case(string name, Parts? skipped)
     public string Name => name;
     public Parts? Skipped => skipped;
     public readonly List<double> Rounds = new();
+    /// <summary>Processor time of all the process's threads (the GL's own among them), per frame, per round.</summary>
+    public readonly List<double> Cpu = new();
     private WindowHost.Times sum;
     private int count;
     public int Redrawn { get; private set; }
@@ -131,6 +137,7 @@ internal sealed class Case(string name, Parts? skipped)
         var c = Math.Max(1, count);
         var parts = skipped == null ? $" | | {(split ? " | " : "")}" :
             $" {sum.Step / c:F2} | {sum.Paint / c:F2} | {(split ? $"{sum.Raster / c:F2} | " : "")}{sum.Present / c:F2}";
-        Console.WriteLine($"| {name}{(skipped == null ? "" : mode)} | {Median:F2} | {1000 / Median:F0} | {Median / bare:F2}x |{parts} |");
+        var cpu = Cpu.Order().ElementAt(Cpu.Count / 2);
+        Console.WriteLine($"| {name}{(skipped == null ? "" : mode)} | {Median:F2} | {1000 / Median:F0} | {Median / bare:F2}x | {cpu:F1} |{parts} |");
     }
 }
