@@ -55,6 +55,9 @@ FIXED_SUPPLY = ("r_013", (18, 14), (2, 2))
 # and size (the east zone, off the roads and the bridge ends, free once its bridge is mended). Placed last so
 # nothing else moves.
 FIXED_AD_MINERALS = [("r_006", (32, 18), (2, 2))]
+# The designers' supply stall (sells a few axes once), on the south zone's east side, in sight from its bridge; placed
+# with the ad minerals.
+FIXED_STALLS = [("r_012", (19, 29), (2, 2))]
 
 FIXED_BUILDINGS = [("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))]
 # Obstacles the player clears: (building id, size, zone), put on the first free place of their zone
@@ -234,7 +237,7 @@ def main():
     taken |= set(area)
     objects.append({"kind": "supply", "id": supply_id, "cell": cell(origin), "size": cell(size)})
 
-    for mineral_id, origin, size in FIXED_AD_MINERALS:
+    for mineral_id, origin, size in FIXED_AD_MINERALS + FIXED_STALLS:
         area = [(origin[0] + i, origin[1] + j) for i in range(size[0]) for j in range(size[1])]
         occupied = set(road_set) | {
             (o["cell"]["x"] + i, o["cell"]["y"] + j) for o in objects for i in range(o["size"]["x"]) for j in range(o["size"]["y"])
