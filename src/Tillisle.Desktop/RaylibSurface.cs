@@ -324,6 +324,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             current = current with { Redrawn = current.Redrawn + 1 };
         }
         if (Skipped.HasFlag(opaque ? Parts.Backdrop : Parts.Fog)) return;
+        Raylib.BeginShaderMode(CopyShader());
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
@@ -338,8 +339,26 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             laid = LayDown(picture, columns, rows, w, h);
             Raylib.EndBlendMode();
         }
+        Raylib.EndShaderMode();
         current = current with { Pictures = current.Pictures + 1, PicturePixels = current.PicturePixels + laid };
         lastTexture = 0;
+    }
+
+    // Pictures are laid down untinted, so their pixels need only the texture read: on software GL this costs
+    // a good deal less than raylib's own shader, which multiplies by two colours that are white here.
+    private const string CopyFragment = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\n" +
+        "out vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }\n";
+    private Shader copy;
+    private bool copyLoaded;
+
+    // raylib answers a shader that does not build with its own default one, which gives the same picture.
+    private Shader CopyShader()
+    {
+        if (copyLoaded) return copy;
+        copyLoaded = true;
+        using var fragment = CopyFragment.ToUtf8Buffer();
+        copy = Raylib.LoadShaderFromMemory(null, fragment.AsPointer());
+        return copy;
     }
 
     // Runs of covered squares along each row, each one quad; render textures are stored upside down.
@@ -376,6 +395,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         pictures.Clear();
         atlas.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
+        if (copyLoaded && Raylib.IsShaderValid(copy)) Raylib.UnloadShader(copy);
     }
 
     public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)
