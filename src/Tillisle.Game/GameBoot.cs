@@ -69,11 +69,7 @@ public static class GameBoot
         scenes.Register(Constants.SceneName.SPLASH, SplashScene.Build);
         scenes.Register(Constants.SceneName.LOADING, _ => new GameObject("LoadingOverlay").AddComponent<LoadSceneController>());
         scenes.Register(Constants.SceneName.RESET, ResetSceneBuilder.Build);
-        for (var island = 1; island <= IslandCount; island++)
-        {
-            // An island without its layout yet is open water with its name.
-            if (runtime.Content.HasText(IslandLayout.ContentKey(island))) IslandScene.Register(runtime, island);
-            else scenes.Register(Constants.SceneName.GetMapName(island), PlaceholderIsland.Builder(island));
-        }
+        // Every island's scene reads its layout as it starts: a downloaded island's arrives after boot.
+        for (var island = 1; island <= IslandCount; island++) IslandScene.Register(runtime, island);
     }
 }
