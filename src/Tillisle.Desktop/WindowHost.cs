@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tillisle.Engine.Audio;
@@ -25,12 +26,21 @@ internal sealed class WindowHost
         runtime.Shell = new DesktopShell(runtime.Log);
     }
 
+    // With nobody at the mouse or keys for a while the island only idles (sway, glints, smoke), and on a
+    // processor-drawn screen every frame costs whole cores; half the frame rate then is not seen.
+    private const int FrameRate = 60, IdleFrameRate = 30;
+    private const double IdleAfterSeconds = 10;
+    private static bool capped;
+    private double lastInputAt;
+    private int targetFrameRate = FrameRate;
+
     public static void Open(int width, int height, bool multisampling = false, bool uncapped = false)
     {
+        capped = !uncapped;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Tillisle");
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(uncapped ? 0 : FrameRate);
         // Escape belongs to the game (closing a text field), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -67,8 +77,11 @@ internal sealed class WindowHost
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FeedPointer();
         FeedKeyboard();
+        UpdateFrameRate();
+        var start = Stopwatch.GetTimestamp();
         runtime.Step(Raylib.GetFrameTime());
-        Draw();
+        var stepped = Stopwatch.GetTimestamp();
+        Draw(start, stepped);
         return true;
     }
 
@@ -100,6 +113,20 @@ internal sealed class WindowHost
         return runtime.IsPaused;
     }
 
+    private void UpdateFrameRate()
+    {
+        if (!capped) return;
+        var now = Raylib.GetTime();
+        var touched = Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0
+            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right)
+            || Raylib.GetKeyPressed() != 0 || Raylib.IsWindowResized();
+        if (touched) lastInputAt = now;
+        var wanted = now - lastInputAt > IdleAfterSeconds ? IdleFrameRate : FrameRate;
+        if (wanted == targetFrameRate) return;
+        targetFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
     private MouseButtonEvents? buttons;
 
     private void FeedPointer()
@@ -126,14 +153,33 @@ internal sealed class WindowHost
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) keyboard.Press(engine);
     }
 
-    private void Draw()
+    /// <summary>Where the last frame's time went, in milliseconds (the window benchmark prints it).</summary>
+    public readonly record struct Times(double Step, double Paint, double Raster, double Present);
+
+    public Times LastTimes { get; private set; }
+
+    /// <summary>Waits for the GL to finish drawing before presenting, so <see cref="Times.Raster"/> is measured apart.</summary>
+    public bool MeasureRaster { get; set; }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    private void Draw(long start, long stepped)
     {
         Raylib.BeginDrawing();
         var bg = Camera.Main is { } cam && cam.Alive ? cam.Background : Tillisle.Engine.Graphics.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
         surface.BeginFrame();
         FramePainter.Paint(runtime, surface);
+        var painted = Stopwatch.GetTimestamp();
+        var rastered = painted;
+        if (MeasureRaster)
+        {
+            GlSync.Finish();
+            rastered = Stopwatch.GetTimestamp();
+        }
         Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        LastTimes = new Times(Ms(start, stepped), Ms(stepped, painted), Ms(painted, rastered), Ms(rastered, presented));
     }
 
     private void SaveScreenshot(string path)
