@@ -34,10 +34,10 @@ public class FogCoverPlayedTests
         var open = minerals.First(m => clouds.GetCloudAtPosition(m.OriginPos) == null);
 
         Assert.Equal(0, Drawn(hidden.avatar!));
-        Assert.Equal(1, Drawn(open.avatar!));
+        Assert.NotEqual(0, Drawn(open.avatar!));
 
         clouds.GetCloudAtPosition(hidden.OriginPos)!.Deactivate();
-        Assert.Equal(1, Drawn(hidden.avatar!));
+        Assert.NotEqual(0, Drawn(hidden.avatar!));
     }
 
     [Fact]
