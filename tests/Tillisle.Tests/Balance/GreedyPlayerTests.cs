@@ -1,0 +1,44 @@
+using Tillisle.Balance;
+using Tillisle.Game.World;
+using Tillisle.Tests.Support;
+
+namespace Tillisle.Tests.Balance;
+
+public class GreedyPlayerTests
+{
+    private const int OpeningQuests = 12;
+
+    [Fact]
+    public void A_greedy_player_gets_through_the_opening_quests_of_island_1_without_a_dead_end()
+    {
+        using var player = new GreedyPlayer();
+        var report = player.Play(p => p.QuestsCompleted >= OpeningQuests, maxSeconds: 2 * 3600);
+
+        Assert.True(report.DeadEnd == null, report.Summary() + string.Join("\n", player.Log.TakeLast(20)));
+        Assert.True(report.ReachedGoal, report.Summary());
+        // The chain opens in order: the first quest comes first and every level is reached later than the one before.
+        Assert.Equal("q1_01", report.Quests[0].What);
+        Assert.Equal(Enumerable.Range(1, report.Levels.Count), report.Levels.Select(l => l.Level));
+        Assert.True(report.Levels.Zip(report.Levels.Skip(1)).All(p => p.First.Seconds <= p.Second.Seconds));
+        Assert.True(report.Levels.Count >= 2, "the opening quests reached no level");
+        Assert.Contains("| level 2 | 1 |", report.Table());
+        LoggedErrors.AssertNoneUnexpected(player.Runtime);
+    }
+
+    [Fact]
+    public void A_wall_no_action_can_pass_is_reported_as_a_dead_end_naming_what_is_missing()
+    {
+        using var player = new GreedyPlayer();
+        // Every rock gone: the second quest asks for rocks and nothing else gives them.
+        foreach (var rock in player.Runtime.FindObjectsOfType<Mineral>().Where(m => m.id is "r_003" or "r_004").ToList()) rock.DeactivateMineral();
+
+        var report = player.Play(p => p.QuestsCompleted >= OpeningQuests, maxSeconds: 2 * 3600);
+
+        Assert.False(report.ReachedGoal);
+        Assert.NotNull(report.DeadEnd);
+        Assert.Contains("r_003", report.DeadEnd);
+        Assert.Contains(report.Unfinished, q => q.StartsWith("q1_02", StringComparison.Ordinal));
+        // It stopped at the wall, not at the horizon.
+        Assert.True(report.Seconds < 3600, report.Summary());
+    }
+}
