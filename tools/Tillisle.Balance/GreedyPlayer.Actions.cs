@@ -65,7 +65,7 @@ public sealed partial class GreedyPlayer
         var allowed = open.Where(m => (m.Data?.unlockLevel ?? 0) <= Data.Level && Data.HasQuestCompleted(m.Data?.unlockQuest ?? "")).ToList();
         if (allowed.Count == 0)
         {
-            var bridge = RepairAnyBridge();
+            var bridge = repairingBridges ? Outcome.Blocked("") : RepairAnyBridge();
             if (bridge.Kind == OutcomeKind.Acted) return bridge;
             if (open.Count > 0)
             {
@@ -74,7 +74,9 @@ public sealed partial class GreedyPlayer
                     ? Outcome.Blocked($"{m.id} for {forWhat} opens at level {m.Data!.unlockLevel}")
                     : Outcome.Blocked($"{m.id} for {forWhat} waits for quest {m.Data?.unlockQuest}");
             }
-            if (all.Count > 0) return bridge.Kind == OutcomeKind.Waiting ? bridge : Outcome.Blocked($"every {string.Join("/", ids)} for {forWhat} is beyond a closed bridge ({bridge.Why})");
+            if (all.Count > 0)
+                return bridge.Kind == OutcomeKind.Waiting ? bridge
+                    : Outcome.Blocked($"every {string.Join("/", ids)} for {forWhat} is beyond a closed bridge" + (bridge.Why.Length > 0 ? $" ({bridge.Why})" : ""));
             return Outcome.Blocked($"no {string.Join("/", ids)} left on island {Island} for {forWhat}");
         }
         var mineral = allowed.OrderBy(m => IsometricPathFinding.GetDistance(m.OriginPos, Peter.CellPos)).First();
@@ -108,10 +110,17 @@ public sealed partial class GreedyPlayer
     /// <summary>Repairs the first bridge that may be repaired now, delivering what the bag holds towards it.</summary>
     private Outcome RepairAnyBridge()
     {
-        var tries = Bridges.Where(b => b.data != null).Select(b => RepairBridge(b.id)).ToList();
-        if (tries.Count == 0) return Outcome.Blocked("no bridge left to repair");
-        return Best(tries);
+        // Materials for a bridge may lie beyond another bridge, but not beyond the same search again.
+        repairingBridges = true;
+        try
+        {
+            var tries = Bridges.Where(b => b.data != null).Select(b => RepairBridge(b.id)).ToList();
+            return tries.Count == 0 ? Outcome.Blocked("no bridge left to repair") : Best(tries);
+        }
+        finally { repairingBridges = false; }
     }
+
+    private bool repairingBridges;
 
     private Outcome RepairBridge(string id)
     {
@@ -141,12 +150,14 @@ public sealed partial class GreedyPlayer
 
     // ---- buildings ----
 
-    /// <summary>Another clearing of an obstacle: its next level, while it has one.</summary>
+    /// <summary>Another clearing of an obstacle, or of one that counts as it (a ruin counts as rubble): its next level.</summary>
     private Outcome Clear(string id)
     {
-        if (Map.GetBuildingById(id) is not Obstacle obstacle) return Outcome.Blocked($"no obstacle {id} on island {Island}");
-        if (obstacle.Level >= obstacle.MaxLevel) return Outcome.Blocked($"{id} is cleared to its last level {obstacle.MaxLevel} and counts no more");
-        return Build(id, obstacle.Level + 1);
+        var group = Map.buildings.OfType<Obstacle>().Where(o => o.id == id || (o.isBuildingVariant && o.buildingBaseId == id)).ToList();
+        if (group.Count == 0) return Outcome.Blocked($"no obstacle {id} on island {Island}");
+        var tries = group.Where(o => o.Level < o.MaxLevel).Select(o => Build(o.id, o.Level + 1)).ToList();
+        if (tries.Count == 0) return Outcome.Blocked($"every {id} is cleared to its last level and counts no more");
+        return Best(tries);
     }
 
     /// <summary>One step towards the building standing at <paramref name="level"/>: placing it, or delivering to its next level.</summary>

@@ -101,6 +101,7 @@ public sealed partial class GreedyPlayer : IDisposable
         }
         Report.Seconds = Seconds;
         foreach (var quest in OpenQuests()) Report.Unfinished.Add(Describe(quest));
+        foreach (var bridge in Bridges) Report.Unfinished.Add($"bridge {bridge.id} (level {bridge.data?.unlockLevel}, after {bridge.data?.unlockQuest})");
         return Report;
     }
 
@@ -123,6 +124,9 @@ public sealed partial class GreedyPlayer : IDisposable
     {
         var upkeep = Upkeep();
         if (upkeep.Kind == OutcomeKind.Acted) return upkeep;
+        // New land first: a bridge that may be repaired opens minerals the quests will need.
+        var bridge = RepairAnyBridge();
+        if (bridge.Kind == OutcomeKind.Acted) return bridge;
         var waiting = new List<string>();
         var blocked = new List<string>();
         foreach (var quest in OpenQuests())
@@ -160,7 +164,7 @@ public sealed partial class GreedyPlayer : IDisposable
 
     private void Note(string what)
     {
-        var line = $"{BalanceReport.Clock(Seconds)} L{Data.Level} E{Data.Energy} {what}";
+        var line = $"{BalanceReport.Clock(Seconds)} level {Data.Level} exp {Data.Exp} energy {Data.Energy}: {what}";
         Log.Add(line);
         OnLog?.Invoke(line);
     }
@@ -211,5 +215,6 @@ public sealed partial class GreedyPlayer : IDisposable
 public sealed partial class GreedyPlayer
 {
     public string Census() => string.Join("\n", Map.mineralsById.SelectMany(kv => kv.Value.OfType<Mineral>().Where(m => m.IsAlive() && m.GameObject.ActiveInHierarchy))
-        .GroupBy(m => (m.id, Map.GetZone(m.OriginPos))).OrderBy(g => g.Key).Select(g => $"{g.Key.id} zone {g.Key.Item2}: {g.Count()}"));
+        .GroupBy(m => (m.id, Map.GetZone(m.OriginPos))).OrderBy(g => g.Key).Select(g => $"{g.Key.id} zone {g.Key.Item2}: {g.Count()}")
+        .Concat(Runtime.FindObjectsOfType<Obstacle>().Select(o => $"{o.id} level {o.Level}/{o.MaxLevel} zone {Map.GetZone(o.OriginPos)}")));
 }

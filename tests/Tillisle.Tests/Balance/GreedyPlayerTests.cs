@@ -6,13 +6,11 @@ namespace Tillisle.Tests.Balance;
 
 public class GreedyPlayerTests
 {
-    private const int OpeningQuests = 12;
-
     [Fact]
-    public void A_greedy_player_gets_through_the_opening_quests_of_island_1_without_a_dead_end()
+    public void A_greedy_player_plays_island_1_to_the_end_of_its_chain_without_a_dead_end()
     {
         using var player = new GreedyPlayer();
-        var report = player.Play(p => p.QuestsCompleted >= OpeningQuests, maxSeconds: 2 * 3600);
+        var report = player.Play(p => p.ChainDone(1), maxSeconds: 4 * 3600);
 
         Assert.True(report.DeadEnd == null, report.Summary() + string.Join("\n", player.Log.TakeLast(20)));
         Assert.True(report.ReachedGoal, report.Summary());
@@ -20,10 +18,16 @@ public class GreedyPlayerTests
         Assert.Equal("q1_01", report.Quests[0].What);
         Assert.Equal(Enumerable.Range(1, report.Levels.Count), report.Levels.Select(l => l.Level));
         Assert.True(report.Levels.Zip(report.Levels.Skip(1)).All(p => p.First.Seconds <= p.Second.Seconds));
-        Assert.True(report.Levels.Count >= 2, "the opening quests reached no level");
+        Assert.True(report.Levels.Count >= 4, "island 1's chain reached fewer than four levels");
         Assert.Contains("| level 2 | 1 |", report.Table());
         LoggedErrors.AssertNoneUnexpected(player.Runtime);
     }
+
+}
+
+public class GreedyPlayerDeadEndTests
+{
+    private const int OpeningQuests = 12;
 
     [Fact]
     public void A_wall_no_action_can_pass_is_reported_as_a_dead_end_naming_what_is_missing()
