@@ -21,6 +21,7 @@ public static class BalanceChart
         plot.Title("Greedy player: level against game time");
         plot.XLabel("game time (hours)");
         plot.YLabel("level");
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         plot.ShowLegend(ScottPlot.Alignment.LowerRight);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         plot.SavePng(path, 900, 500);

@@ -141,6 +141,7 @@ public sealed partial class GreedyPlayer : IDisposable
         }
         if (waiting.Count > 0) return Outcome.Waiting(string.Join("; ", waiting));
         if (GrowOnTheSide() is { Kind: OutcomeKind.Acted } side) return side;
+        if (IslandWithWork() is { } elsewhere) return Travel(elsewhere, stuckHere: true);
         if (blocked.Count > 0) return Outcome.Blocked(string.Join("; ", blocked));
         var locked = Config.GameConfig.quests.Where(q => q.mapId == Island && !Data.HasQuestCompleted(q.id) && Data.GetQuestState(q.id) == null
             && q.id != Constants.ID.QUEST_RANDOM_ID && !q.previous.Contains(q.id)).Select(q => $"{q.id} (level {q.unlockLevel})").ToList();

@@ -1,10 +1,11 @@
 using Tillisle.Balance;
 
 // Plays a greedy player from a fresh start and prints when each level and island was reached.
-// --hours H: the horizon in game time (default 12); --chart FILE: the level chart as a PNG;
+// --islands N: play until the chains of islands 1 to N are done (default 3); --hours H: the horizon in game time (default 12); --chart FILE: the level chart as a PNG;
 // --table FILE: the table as markdown; --log: every action as it is taken; --census: the minerals
 // standing at the start, by id and zone, and nothing else.
 var hours = 12.0;
+var islands = 3;
 string? chart = null, table = null;
 var log = false;
 for (var i = 0; i < args.Length; i++)
@@ -16,6 +17,7 @@ for (var i = 0; i < args.Length; i++)
         case "--table": table = args[++i]; break;
         case "--log": log = true; break;
         case "--census": break;
+        case "--islands": islands = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
         default: Console.Error.WriteLine("unknown option " + args[i]); return 2;
     }
 }
@@ -23,7 +25,7 @@ for (var i = 0; i < args.Length; i++)
 using var player = new GreedyPlayer();
 if (args.Contains("--census")) { Console.WriteLine(player.Census()); return 0; }
 if (log) player.OnLog = Console.WriteLine;
-var report = player.Play(p => p.ChainDone(1), hours * 3600);
+var report = player.Play(p => p.ChainsDone(islands), hours * 3600);
 Console.WriteLine(report.Summary());
 if (chart != null) BalanceChart.Save(report, chart);
 if (table != null) File.WriteAllText(table, report.Table());
