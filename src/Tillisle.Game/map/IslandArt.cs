@@ -13,8 +13,14 @@ public static class IslandArt
 {
     private static readonly ConcurrentDictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
 
-    /// <summary>The gameplay sprite of an art kind ("grass_a", "fog_1", "tree"...), or none for an unknown kind.</summary>
-    public static Sprite? Get(string kind)
+    /// <summary>
+    /// The gameplay sprite of an art kind ("grass_a", "fog_1", "tree"...) as the running island draws it, or
+    /// none for an unknown kind.
+    /// </summary>
+    public static Sprite? Get(string kind) => GetShared(IslandLook.Current.KindOf(kind));
+
+    /// <summary>The gameplay sprite of an art kind exactly as named, whatever island is running.</summary>
+    public static Sprite? GetShared(string kind)
     {
         var shared = ArtBook.Find(kind);
         if (shared != null && Runtime.CurrentOrNull?.Content is { } content)

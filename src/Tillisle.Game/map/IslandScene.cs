@@ -5,6 +5,7 @@ using Tillisle.Engine.Grid;
 using Tillisle.Engine.Physics;
 using Tillisle.Engine.Scenes;
 using Tillisle.Game.Core;
+using Tillisle.Game.Core.Art;
 
 namespace Tillisle.Game.Map;
 
@@ -39,6 +40,8 @@ public static class IslandScene
             return;
         }
         RegisterCloudTemplates(runtime);
+        // Before anything asks for art: the island's ground, trees and rocks are drawn in its own look.
+        runtime.Register(IslandLook.For(islandNumber));
         var tiles = new IslandTiles();
         var root = new GameObject(runtime, "Island " + islandNumber);
 

@@ -5,7 +5,7 @@ namespace Tillisle.Game.World;
 
 /// <summary>
 /// The buildings that do little beyond being built: the main house, the storage house, a well, the
-/// obstacles of the island and its monument.
+/// obstacles of the island, its monument and the second island's temple.
 /// </summary>
 public static class PlainBuildings
 {
@@ -13,6 +13,7 @@ public static class PlainBuildings
     public const string RubbleId = "b_20";
     public const string RuinId = "b_21";
     public const string MonumentId = "b_30";
+    public const string TempleId = "b_31";
 
     private static readonly Vector2Int Small = new(2, 2);
     private static readonly Vector2Int Large = new(3, 3);
@@ -32,5 +33,7 @@ public static class PlainBuildings
         {
             CanMove = false, Work = BuildingWork.Sparkle, Extra = SingleRewardButton.Add,
         },
+        // Ember Reef's temple stands in its scene as a ruin; restoring it completes the island.
+        new(TempleId, () => new NonFunctionalBuilding(), Large, ["temple_ruin", "temple"]) { CanMove = false },
     ];
 }

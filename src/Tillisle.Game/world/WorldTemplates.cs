@@ -111,7 +111,7 @@ public static class WorldTemplates
         var cell = GridCellSize();
         var avatar = new GameObject(owner.Runtime, "Avatar", owner) { LocalPosition = new Vector3(0, cell.Y / 2f * size, 0) };
         var look = avatar.AddComponent(new ObjectLook { artKind = art, footRadius = 0.45f * size });
-        var box = Core.Art.ArtBook.Find(art)?.Box ?? new RectF(-32, -48, 64, 56);
+        var box = Core.Art.ArtBook.Find(Core.Art.IslandLook.Current.KindOf(art))?.Box ?? new RectF(-32, -48, 64, 56);
         var unit = 1f / 64f;
         avatar.AddComponent(new BoxCollider2D
         {

@@ -2,6 +2,7 @@ using Tillisle.Engine.Serialization;
 using Tillisle.Game.Core;
 using Tillisle.Game.Core.Art;
 using Tillisle.Game.Data;
+using Tillisle.Game.Map;
 using Tillisle.Game.Progression;
 using Tillisle.Tests.Data;
 
@@ -30,7 +31,12 @@ public sealed class ShippedProgressionContentTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private List<QuestData> Island1 => rows.quests.Where(q => q.mapId == 1).ToList();
+    private List<QuestData> Island(int number) => rows.quests.Where(q => q.mapId == number).ToList();
+
+    private List<QuestData> Island1 => Island(1);
+
+    /// <summary>The islands with a quest chain, and the quest that completes each (none for the first).</summary>
+    public static TheoryData<int, string> Chains() => new() { { 1, "" }, { 2, Constants.SpecialID.QUEST_TEMPLE } };
 
     private bool Translated(string key) => world.Runtime.Localization.TryGet(key, out _);
 
@@ -46,10 +52,10 @@ public sealed class ShippedProgressionContentTests : IDisposable
         TutorialTargets.IsHudControl(name) || name is TutorialTargets.Sickle or TutorialTargets.RipeCrop
         || TutorialTargets.SeedCrop(name) is { } seed && rows.plants.Any(p => p.id == seed) || TutorialTargets.CollectBuilding(name) is { } site && rows.buildings.Any(r => r.id == site) || rows.buildings.Any(b => b.id == name) || rows.animals.Any(a => a.id == name) || rows.resources.Any(r => r.id == name);
 
-    private IEnumerable<string> NamedTutorials => Island1.SelectMany(q => q.tutorialId)
+    private IEnumerable<string> NamedTutorials => rows.quests.SelectMany(q => q.tutorialId)
         .Concat([Constants.SpecialID.TUTORIAL_NEW_GAME, DataController.FirstTutorialId, Constants.SpecialID.TUTORIAL_ENERGY]).Distinct();
 
-    private IEnumerable<string> NamedDialogs => Island1.Select(q => q.dialogId).Where(d => d != "")
+    private IEnumerable<string> NamedDialogs => rows.quests.Select(q => q.dialogId).Where(d => d != "")
         .Concat([Constants.SpecialID.DIAGLOG_ENERGY, Constants.SpecialID.DIAGLOG_ACTIVE_UPGRADE]).Distinct();
 
     private static IEnumerable<string> FilesIn(string folder) =>
@@ -118,7 +124,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
     public void Every_quest_asks_for_something_that_exists_and_reads_as_a_sentence()
     {
         var quests = rows.quests.Select(q => q.id).ToHashSet();
-        foreach (var q in Island1)
+        foreach (var q in rows.quests)
         {
             var id = q.requirement!.id;
             Assert.True((AchievementType)q.type switch
@@ -159,6 +165,33 @@ public sealed class ShippedProgressionContentTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Chains))]
+    public void Every_quest_of_an_island_can_be_done_by_its_level_with_what_the_island_offers(int island, string final)
+    {
+        var quests = Island(island);
+        Assert.NotEmpty(quests);
+        var opensAt = MapManager.mapUnlockLevel[island - 1];
+        Assert.Equal(final, MapManager.mapFinalQuest[island - 1]);
+        // The island's chain is its own and starts once the island opens.
+        Assert.All(quests, q => Assert.True(q.unlockLevel >= opensAt, $"{q.id} opens at level {q.unlockLevel}, before its island"));
+        string Read(string key) => world.Runtime.Content.ReadText(key)!;
+        var layout = IslandLayout.Read(Read(IslandLayout.ContentKey(island)), out _)!;
+        QuestChainWalk Walk(int toLevel)
+        {
+            var walk = new QuestChainWalk(rows, island, layout, RecordJson.FromJson<MapConfig>(Read(MapManager.ZoneTableKey(island))),
+                RecordJson.FromJson<MapState>(Read(Constants.SceneName.GetMapName(island))),
+                // A player arrives having done what the islands before asked up to this island's level.
+                rows.quests.Where(q => q.mapId < island && q.unlockLevel <= opensAt).Select(q => q.id));
+            var undone = walk.Walk(quests, opensAt, toLevel);
+            Assert.True(toLevel < rows.levels.Max(l => l.level) || undone.Count == 0, $"island {island} cannot finish: {string.Join(", ", undone)}");
+            return walk;
+        }
+        Walk(rows.levels.Max(l => l.level));
+        // The final quest comes within reach by the time the next island opens.
+        if (final != "" && island < MapManager.mapUnlockLevel.Length) Assert.Contains(final, Walk(MapManager.mapUnlockLevel[island]).Done);
+    }
+
+    [Theory]
     [InlineData("Not enough energy")]
     [InlineData("Not enough item")]
     [InlineData("Not enough level")]
@@ -171,5 +204,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
     [InlineData("Update game to continue!!!")]
     [InlineData("Loading")]
     [InlineData("name_island_1")]
+    [InlineData("name_island_2")]
+    [InlineData("name_b_31")]
     public void The_string_table_has_the_texts_every_screen_asks_for(string key) => Assert.True(Translated(key), key);
 }

@@ -39,7 +39,8 @@ public static class GroundArt
     public static Shape Top(ArtCanvas c, float dy = 0, float grow = Overlap) =>
         c.Poly(0, -16 + dy - grow, 32 + 2 * grow, dy, 0, 16 + dy + grow, -32 - 2 * grow, dy);
 
-    private static ArtPiece Block(string kind, Color top, Action<ArtCanvas> detail) =>
+    /// <summary>A land block of the given top colour, its sides in the top's shades, and the top's own detail.</summary>
+    public static ArtPiece Block(string kind, Color top, Action<ArtCanvas> detail) =>
         ArtPiece.Tile(kind, BlockDepth, c =>
         {
             const float d = BlockDepth;

@@ -37,7 +37,7 @@ public static class HomesteadArt
     // ---- shared shapes ----
 
     /// <summary>A box over u0..u1, v0..v1 from z0 to z1: its two front walls and its top inside one rim.</summary>
-    private static void Box(ArtCanvas c, IsoFrame f, float u0, float u1, float v0, float v1, float z0, float z1, Color left, Color right, Color top, int grain = 0)
+    internal static void Box(ArtCanvas c, IsoFrame f, float u0, float u1, float v0, float v1, float z0, float z1, Color left, Color right, Color top, int grain = 0)
     {
         Paint l = Paint.Lit(left, 0.1f), r = Paint.Lit(right, 0.1f);
         if (grain > 0) { l = l.Grain(grain); r = r.Grain(grain + 1); }
@@ -81,7 +81,7 @@ public static class HomesteadArt
         c.Face(c.Poly(x, y - pole, x + 16, y - pole + 5, x, y - pole + 10), Flag, 0.8f);
     }
 
-    private static void Ground(ArtCanvas c, IsoFrame f, float extent, Color colour) =>
+    internal static void Ground(ArtCanvas c, IsoFrame f, float extent, Color colour) =>
         c.Fill(c.Poly(f.Top(-extent, extent, -extent, extent, 0)), colour, 2);
 
     // ---- building sites ----
