@@ -135,6 +135,8 @@ public sealed partial class GreedyPlayer : IDisposable
             switch (outcome.Kind)
             {
                 case OutcomeKind.Acted: return outcome;
+                // Everything it asks for is there: the quest completes by itself within a few frames.
+                case OutcomeKind.Ready: waiting.Add(quest.id + " completing"); break;
                 case OutcomeKind.Waiting: waiting.Add(quest.id + " " + outcome.Why); break;
                 case OutcomeKind.Blocked: blocked.Add(quest.id + " " + outcome.Why); break;
             }
