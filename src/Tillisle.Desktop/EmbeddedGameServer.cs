@@ -13,7 +13,7 @@ namespace Tillisle.Desktop;
 internal sealed class EmbeddedGameServer(ServiceSettings settings, string dataDir, string campaignFolder) : IEmbeddedGameServer
 {
     private readonly LocalGameServer server = new(settings.appId, campaignFolder: SampleCampaigns.Write(campaignFolder),
-        store: OpenStore(dataDir), ownsStore: true, content: ContentLabels.FromContentFolder(Path.Combine(AppContext.BaseDirectory, "content")));
+        store: OpenStore(dataDir), ownsStore: true, content: ContentLabels.FromContentFolder(ContentLabels.ShippedFolder()));
 
     /// <summary>The game still runs without its cloud database; the cloud paths then answer 503.</summary>
     private static ICloudStore? OpenStore(string dataDir)

@@ -69,11 +69,18 @@ public static class GameBoot
         scenes.Register(Constants.SceneName.SPLASH, SplashScene.Build);
         scenes.Register(Constants.SceneName.LOADING, _ => new GameObject("LoadingOverlay").AddComponent<LoadSceneController>());
         scenes.Register(Constants.SceneName.RESET, ResetSceneBuilder.Build);
+        IslandScene.RegisterCloudTemplates(runtime);
         for (var island = 1; island <= IslandCount; island++)
         {
-            // An island without its layout yet is open water with its name.
-            if (runtime.Content.HasText(IslandLayout.ContentKey(island))) IslandScene.Register(runtime, island);
-            else scenes.Register(Constants.SceneName.GetMapName(island), PlaceholderIsland.Builder(island));
+            var number = island;
+            // The layout is looked up as the scene starts: a downloaded island's arrives after boot. An island
+            // without one is open water with its name.
+            var placeholder = PlaceholderIsland.Builder(number);
+            scenes.Register(Constants.SceneName.GetMapName(number), scene =>
+            {
+                if (runtime.Content.HasText(IslandLayout.ContentKey(number))) IslandScene.Build(scene, number);
+                else placeholder(scene);
+            });
         }
     }
 }

@@ -7,36 +7,47 @@ namespace Tillisle.Server;
 
 /// <summary>
 /// The remote content labels: for each label, one bundle of text files and the SHA-256 the game checks it
-/// against. "Map_" + n (n from 3) carries what exists of island n in a content folder; a label with
-/// nothing in it has size 0.
+/// against. "Map_" + n (n from 3) carries every file of the folder "Map_" + n in the server's content
+/// folder, named by its path inside it; a label with nothing in it has size 0.
 /// </summary>
 public sealed partial class ContentLabels
 {
     public const string Prefix = "/api/content/";
     public const int FirstDownloadedIsland = 3, LastIsland = 99;
+    /// <summary>The server's content folder beside its program (copied there by the build).</summary>
+    public const string ShippedFolderName = "server_content";
 
     private readonly Dictionary<string, byte[]> bundles = new(StringComparer.Ordinal);
 
     public static bool IsLabel(string label) => LabelForm().IsMatch(label);
 
-    /// <summary>The labels of islands 3 and up, from the game's content folder; none without a folder.</summary>
+    /// <summary>The content folder that ships beside the running program, or none when it is not there.</summary>
+    public static string? ShippedFolder()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, ShippedFolderName);
+        return Directory.Exists(folder) ? folder : null;
+    }
+
+    /// <summary>The labels of islands 3 and up, from the server's content folder; all empty without a folder.</summary>
     public static ContentLabels FromContentFolder(string? folder)
     {
         var labels = new ContentLabels();
         for (var n = FirstDownloadedIsland; n <= LastIsland; n++)
         {
-            var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
-            if (folder != null && Directory.Exists(folder))
-            {
-                foreach (var name in new[] { $"MAPCONFIG_{n}.json", $"MAP_{n}.json", $"Islands/island_{n}.json", $"Config/ConfigQuests_{n}.json" })
-                {
-                    var path = Path.Combine(folder, name);
-                    if (File.Exists(path)) files[name] = File.ReadAllText(path);
-                }
-            }
-            labels.Set("Map_" + n, files);
+            var label = "Map_" + n;
+            labels.Set(label, folder == null ? new Dictionary<string, string>() : ReadLabelFolder(Path.Combine(folder, label)));
         }
         return labels;
+    }
+
+    /// <summary>Every file under a label's folder, by its path inside it with "/" between the parts.</summary>
+    public static SortedDictionary<string, string> ReadLabelFolder(string folder)
+    {
+        var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder)) return files;
+        foreach (var path in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+            files[Path.GetRelativePath(folder, path).Replace(Path.DirectorySeparatorChar, '/')] = File.ReadAllText(path);
+        return files;
     }
 
     /// <summary>Puts a label's files (name → text), replacing what it held.</summary>

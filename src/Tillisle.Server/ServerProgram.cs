@@ -6,8 +6,8 @@ namespace Tillisle.Server;
 /// <summary>
 /// The back end as its own process: "--data-dir DIR" for its SQLite file (or the connection string in
 /// TILLISLE_POSTGRES for a shared PostgreSQL database), "--bind ADDRESS" (127.0.0.1), "--port N" (8080),
-/// "--app-id ID" (a login must carry it), "--content-dir DIR" (the game's content folder, whose files of
-/// islands 3 and up are served as content labels). Runs until stopped with Ctrl+C or SIGTERM.
+/// "--app-id ID" (a login must carry it), "--content-dir DIR" (the folder whose "Map_" + n folders are served as the
+/// content labels of islands 3 and up; the "server_content" folder beside the program by default). Runs until stopped with Ctrl+C or SIGTERM.
 /// </summary>
 public static class ServerProgram
 {
@@ -40,7 +40,7 @@ public static class ServerProgram
             return 2;
         }
         var store = CloudStores.Open(Environment.GetEnvironmentVariable(PostgresVariable), dataDir);
-        using var server = new LocalGameServer(appId, store: store, ownsStore: true, content: ContentLabels.FromContentFolder(contentDir));
+        using var server = new LocalGameServer(appId, store: store, ownsStore: true, content: ContentLabels.FromContentFolder(contentDir ?? ContentLabels.ShippedFolder()));
         using var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
         using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM,

@@ -36,6 +36,8 @@ public sealed class ConfigController : GameManager
     private readonly Dictionary<int, LevelData> levels = new();
     private readonly Dictionary<string, string> duplicateAssetKey = new();
     private Dictionary<string, QuestData>[] quests = [new()];
+    private Dictionary<string, QuestData> questOverrides = new();
+    private int questTableCount;
     private int maxLevel;
 
     public GameConfig GameConfig => gameConfig;
@@ -63,11 +65,28 @@ public sealed class ConfigController : GameManager
             decoration = ReadTable<DecorationData>("ConfigDecorations", r => r.id),
             dailyQuests = ReadTable<DailyQuestData>("ConfigDailyQuests", r => r.id),
         };
-        var tableCount = ReadQuests(config.quests, ReadQuestOverrides());
+        questOverrides = ReadQuestOverrides();
+        questTableCount = ReadQuests(config.quests, questOverrides, 1);
         ConfigRowCheck.ClampNegatives(config);
         gameConfig = config;
-        quests = new Dictionary<string, QuestData>[Math.Max(1, tableCount)];
+        quests = new Dictionary<string, QuestData>[Math.Max(1, questTableCount)];
         UpdateDictionary();
+    }
+
+    /// <summary>
+    /// Reads the quest tables that were not there at start, the next island's first (a downloaded island
+    /// brings its own); the overrides read at start apply to them too. Returns how many tables were added.
+    /// </summary>
+    public int ReadArrivedQuestTables()
+    {
+        var last = ReadQuests(gameConfig.quests, questOverrides, questTableCount + 1);
+        if (last == 0) return 0;
+        var added = last - questTableCount;
+        questTableCount = last;
+        ConfigRowCheck.ClampNegatives(gameConfig);
+        quests = new Dictionary<string, QuestData>[questTableCount];
+        UpdateDictionary();
+        return added;
     }
 
     /// <summary>Rebuilds every index from <see cref="GameConfig"/> and reads the asset-key aliases.</summary>
@@ -237,12 +256,15 @@ public sealed class ConfigController : GameManager
         return [];
     }
 
-    /// <summary>Reads the quest tables in island order, replacing rows by their overrides; returns how many tables there are.</summary>
-    private static int ReadQuests(List<QuestData> into, Dictionary<string, QuestData> overrides)
+    /// <summary>
+    /// Reads the quest tables in island order from table <paramref name="first"/>, replacing rows by their
+    /// overrides; returns the number of the last table read (0 when none was read).
+    /// </summary>
+    private static int ReadQuests(List<QuestData> into, Dictionary<string, QuestData> overrides, int first)
     {
         var count = 0;
-        var seen = new HashSet<string>();
-        for (var m = 1; m <= MaxQuestTables; m++)
+        var seen = into.Select(q => q.id).ToHashSet();
+        for (var m = first; m <= MaxQuestTables; m++)
         {
             var key = QuestTablePrefix + m.ToString(CultureInfo.InvariantCulture);
             var rows = FirebaseServiceController.ReadConfigData<QuestData>(key);

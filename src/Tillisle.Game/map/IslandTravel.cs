@@ -25,7 +25,12 @@ public static class IslandTravel
 
     /// <summary>Islands 1 and 2 ship with the game; the others once the downloader has set "Bundle_Map_" + number to 1.</summary>
     public static bool IsAssetDownloaded(Runtime runtime, int mapId) =>
-        mapId is 1 or 2 || runtime.Prefs.GetInt(BundleKeyPrefix + mapId) == 1;
+        IsShipped(mapId) || runtime.Prefs.GetInt(BundleKeyPrefix + mapId) == 1;
+
+    /// <summary>Islands 1 and 2 come with the game; the others are the content label "Map_" + number.</summary>
+    public static bool IsShipped(int mapId) => mapId is 1 or 2;
+
+    public static string BundleLabel(int mapId) => "Map_" + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The entry's look: open, locked below its level, or open but still downloading.</summary>
     public static IslandEntryView Describe(int mapId, int playerLevel, bool downloaded, int currentMap)
@@ -54,6 +59,14 @@ public static class IslandTravel
         if (!IsMapUnlocked(mapId, data.gameData.level) || !IsAssetDownloaded(runtime, mapId))
         {
             runtime.Log.Error($"Island {mapId} is not open yet");
+            return false;
+        }
+        if (!IsShipped(mapId) && !runtime.Content.HasText(IslandLayout.ContentKey(mapId)))
+        {
+            // Marked downloaded but its files are gone (a cleared cache): fetch them again rather than land on nothing.
+            runtime.Log.Error($"Island {mapId}'s content is missing; downloading it again");
+            runtime.Prefs.SetInt(BundleKeyPrefix + mapId, 0);
+            Services.AddressableController.Instance?.DownloadBundle(BundleLabel(mapId), null);
             return false;
         }
         var scene = Constants.SceneName.GetMapName(mapId);

@@ -48,7 +48,7 @@ public sealed class MapElement : Component
             if (bg != null) bg.Grey = true;
             if (textUnlock != null)
                 textUnlock.Text = view.LockTextArgument is { } level ? GameUtils.GetTranslateText(view.LockTextKey, level) : GameUtils.GetTranslateText(view.LockTextKey);
-            if (view.LockTextKey == IslandTravel.DownloadingKey) Services.AddressableController.Instance?.DownloadBundle("Map_" + mapId, UnlockElement);
+            if (view.LockTextKey == IslandTravel.DownloadingKey) Services.AddressableController.Instance?.DownloadBundle(IslandTravel.BundleLabel(mapId), UnlockElement);
         }
         if (textName != null) textName.Text = GameUtils.GetTranslateText(view.NameKey);
     }

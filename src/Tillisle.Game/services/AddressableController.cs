@@ -118,6 +118,8 @@ public sealed class AddressableController : Component, IMessageHandle
                 }
                 bundleToDownload.Remove(bundleTag);
                 FirebaseServiceController.Instance?.LogAssetBundle(Source, "complete", bundleTag);
+                // An island's label brings its quest table; the quests are there before anything asks for them.
+                this.GetManager<ConfigController>()?.ReadArrivedQuestTables();
                 onComplete?.Invoke();
                 Runtime.Prefs.SetInt(BundleKeyPrefix + bundleTag, 1);
             });

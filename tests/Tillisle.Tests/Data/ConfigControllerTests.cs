@@ -55,7 +55,8 @@ public class ConfigControllerTests
             Assert.True(q.dialogId == "" || world.Runtime.Content.HasText("Dialog/" + q.dialogId), q.id);
             amounts.AddRange(q.rewards);
         }
-        foreach (var bridge in rows.bridges) Assert.Contains(bridge.unlockQuest, quests);
+        // A downloaded island's bridges wait for quests of its own table, which comes with the island.
+        foreach (var bridge in rows.bridges.Where(b => Tillisle.Game.Map.IslandTravel.IsShipped(b.mapId))) Assert.Contains(bridge.unlockQuest, quests);
         amounts.AddRange(rows.orders.Select(o => o.requirement));
         amounts.AddRange(rows.plants.Select(p => p.reward));
         amounts.AddRange(rows.animals.SelectMany(a => new[] { a.requirement, a.reward }));

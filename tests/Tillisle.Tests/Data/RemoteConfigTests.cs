@@ -54,6 +54,40 @@ public class RemoteConfigTests
         Assert.Equal(2, config.GetQuestsOfMap(2).Count);
     }
 
+    [Fact]
+    public void A_quest_table_that_arrives_with_a_download_joins_the_next_island_with_the_overrides_of_the_start()
+    {
+        using var world = new ConfigWorld();
+        var next = 1;
+        while (world.Runtime.Content.HasText("Config/ConfigQuests_" + next)) next++;
+        world.Cloud(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["remote_quest_data"] = $"[{{\"id\": \"qx_02\", \"mapId\": {next}, \"exp\": 70}}]",
+        }));
+        var config = world.Config();
+        Assert.Equal(0, config.ReadArrivedQuestTables());
+
+        var downloaded = Path.Combine(Path.GetTempPath(), "tillisle-arrived-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(downloaded, "Config"));
+        try
+        {
+            File.WriteAllText(Path.Combine(downloaded, "Config", $"ConfigQuests_{next}.json"),
+                $"[{{\"id\": \"qx_01\", \"mapId\": {next}, \"exp\": 1}}, {{\"id\": \"qx_02\", \"mapId\": {next}, \"exp\": 2}}, {{\"id\": \"q1_01\", \"mapId\": {next}}}]");
+            world.Log.ExpectError("Quest q1_01 is listed twice");
+            world.Runtime.Content.AddDownloadedRoot(downloaded);
+
+            Assert.Equal(1, config.ReadArrivedQuestTables());
+
+            Assert.Equal(next, config.QuestMapCount);
+            Assert.Equal(["qx_01", "qx_02"], config.GetQuestsOfMap(next).Keys.Order());
+            Assert.Equal(70, config.GetQuestData(next, "qx_02")!.exp);
+            // The island that had the id first keeps its row.
+            Assert.Equal(1, config.GetQuestData(1, "q1_01")!.mapId);
+            Assert.Equal(0, config.ReadArrivedQuestTables());
+        }
+        finally { Directory.Delete(downloaded, true); }
+    }
+
     [Theory]
     [InlineData("{broken")]
     [InlineData("{\"id\": \"q1_01\"}")]

@@ -3,14 +3,26 @@ using Tillisle.Game.Map;
 
 namespace Tillisle.Tests.Map;
 
-/// <summary>Every shipped island must be playable: these are the rules its data files have to keep.</summary>
+/// <summary>
+/// Every island must be playable, the shipped ones and those the back end serves as content labels: these
+/// are the rules their data files have to keep.
+/// </summary>
 public class IslandDataTests
 {
     private static readonly string ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly string LabelsRoot = Path.Combine(AppContext.BaseDirectory, Tillisle.Server.ContentLabels.ShippedFolderName);
 
     private static IEnumerable<int> IslandNumbers() =>
         Directory.GetFiles(Path.Combine(ContentRoot, "Islands"), "island_*.json")
+            .Concat(Directory.Exists(LabelsRoot) ? Directory.GetFiles(LabelsRoot, "island_*.json", SearchOption.AllDirectories) : [])
             .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["island_".Length..]));
+
+    /// <summary>A file as the game reads it on island n: from the island's downloaded label when it has it there, else shipped.</summary>
+    private static string Read(int number, string name)
+    {
+        var downloaded = Path.Combine(LabelsRoot, "Map_" + number, name);
+        return File.ReadAllText(File.Exists(downloaded) ? downloaded : Path.Combine(ContentRoot, name));
+    }
 
     public static TheoryData<int> Islands() => new(IslandNumbers());
 
@@ -29,7 +41,7 @@ public class IslandDataTests
 
     private static Island Load(int number)
     {
-        string Read(string name) => File.ReadAllText(Path.Combine(ContentRoot, name));
+        string Read(string name) => IslandDataTests.Read(number, name);
         var layout = IslandLayout.Read(Read($"Islands/island_{number}.json"), out var error);
         Assert.True(layout != null, error);
         return new Island(number, layout!, RecordJson.FromJson<MapConfig>(Read($"MAPCONFIG_{number}.json")),
@@ -182,7 +194,7 @@ public class IslandDataTests
     {
         var island = Load(number);
         var zoneOf = island.ZoneOf();
-        string Read(string name) => File.ReadAllText(Path.Combine(ContentRoot, name));
+        string Read(string name) => IslandDataTests.Read(number, name);
         var rows = RecordJson.ArrayFromJson<BridgeData>(Read("Config/ConfigBridges.json")).ToDictionary(r => r.id);
         var quests = RecordJson.ArrayFromJson<QuestData>(Read($"Config/ConfigQuests_{number}.json")).Select(q => q.id).ToHashSet();
         var materials = RecordJson.ArrayFromJson<MaterialData>(Read("Config/ConfigMaterials.json")).ToDictionary(m => m.id, m => m.gemPerOne);

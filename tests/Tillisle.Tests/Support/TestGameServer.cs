@@ -39,16 +39,19 @@ public sealed class TestGameServer : IEmbeddedGameServer
 
     /// <param name="campaignFolder">The cross-promotion campaigns it serves; none serves an empty list.</param>
     /// <param name="store">The cloud database; it outlives the server, so a second run of the game finds its records.</param>
-    public TestGameServer(string? appId = AppId, bool overLoopback = false, string? campaignFolder = null, Tillisle.Server.Store.ICloudStore? store = null)
+    /// <param name="islandLabels">Serves the downloaded islands' real content labels; empty labels otherwise.</param>
+    public TestGameServer(string? appId = AppId, bool overLoopback = false, string? campaignFolder = null, Tillisle.Server.Store.ICloudStore? store = null,
+        bool islandLabels = false)
     {
         this.overLoopback = overLoopback;
-        Server = new LocalGameServer(appId, time: Clock, campaignFolder: campaignFolder, store: store);
+        Server = new LocalGameServer(appId, time: Clock, campaignFolder: campaignFolder, store: store,
+            content: ContentLabels.FromContentFolder(islandLabels ? ContentLabels.ShippedFolder() : null));
         Transport = overLoopback ? null : new InProcess(this);
     }
 
     /// <summary>Game options whose embedded server is a fresh in-process test server.</summary>
-    public static GameOptions Options(bool autoPlay = true, string? campaignFolder = null) =>
-        new() { AutoPlay = autoPlay, EmbeddedServer = settings => new TestGameServer(settings.appId, campaignFolder: campaignFolder) };
+    public static GameOptions Options(bool autoPlay = true, string? campaignFolder = null, bool islandLabels = false) =>
+        new() { AutoPlay = autoPlay, EmbeddedServer = settings => new TestGameServer(settings.appId, campaignFolder: campaignFolder, islandLabels: islandLabels) };
 
     /// <summary>Game options whose embedded server keeps its cloud records in <paramref name="store"/>.</summary>
     public static GameOptions Options(Tillisle.Server.Store.ICloudStore store, bool overLoopback) =>

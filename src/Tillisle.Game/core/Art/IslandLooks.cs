@@ -7,7 +7,9 @@ public static class IslandLooks
 
     public static readonly IslandLook Ember = new(2, "ember", EmberArt.Kinds, EmberArt.Pieces);
 
-    public static readonly IReadOnlyList<IslandLook> All = [Meadow, Ember];
+    public static readonly IslandLook Mistpeak = new(3, "mistpeak", MistpeakArt.Kinds, MistpeakArt.Pieces);
+
+    public static readonly IReadOnlyList<IslandLook> All = [Meadow, Ember, Mistpeak];
 
     /// <summary>The pieces every island's own look adds to the art book.</summary>
     public static IEnumerable<ArtPiece> Pieces() => All.SelectMany(l => l.Pieces());
