@@ -12,6 +12,8 @@ public sealed class BalanceReport
     public List<Milestone> Levels { get; } = new();
     public List<Milestone> Islands { get; } = new();
     public List<Milestone> Quests { get; } = new();
+    /// <summary>When each island's chain was played to its end.</summary>
+    public List<Milestone> ChainEnds { get; } = new();
     /// <summary>Why the run stopped early: a wall no action could pass; null when it reached its goal or its horizon.</summary>
     public string? DeadEnd { get; set; }
     /// <summary>Quests still open at the end, with what stopped each.</summary>
@@ -31,7 +33,7 @@ public sealed class BalanceReport
         var text = new StringBuilder();
         text.AppendLine("| Reached | Island | Game time |");
         text.AppendLine("|---|---|---|");
-        foreach (var m in Islands.Concat(Levels).OrderBy(m => m.Seconds).ThenBy(m => m.What))
+        foreach (var m in Islands.Concat(Levels).Concat(ChainEnds).OrderBy(m => m.Seconds).ThenBy(m => m.What))
             text.AppendLine($"| {m.What} | {m.Island} | {Clock(m.Seconds)} |");
         return text.ToString();
     }
@@ -42,7 +44,7 @@ public sealed class BalanceReport
         text.AppendLine($"Played {Clock(Seconds)} of game time, {Quests.Count} quests completed.");
         text.Append(Table());
         if (DeadEnd != null) text.AppendLine("DEAD END: " + DeadEnd);
-        else if (ReachedGoal) text.AppendLine("Reached the end of the chain.");
+        else if (ReachedGoal) text.AppendLine("Reached the goal.");
         else text.AppendLine("Stopped at the horizon.");
         foreach (var open in Unfinished) text.AppendLine("  open: " + open);
         return text.ToString();

@@ -50,7 +50,8 @@ public sealed partial class GreedyPlayer
         var scene = Constants.SceneName.GetMapName(island);
         element.OnClickGo();
         if (!StepUntil(() => Island == island && Runtime.Scenes.ActiveScene.Name == scene && OnIsland(), 120))
-            return Outcome.Blocked($"the trip to island {island} never arrived");
+            return Outcome.Blocked($"the trip to island {island} never arrived (scene {Runtime.Scenes.ActiveScene.Name}; "
+                + string.Join("; ", Runtime.Log.RecentErrors.TakeLast(3).Select(e => e.Text)) + ")");
         Host.StepSeconds(1);
         EndTutorials();
         return Outcome.Acted("travel to island " + island);

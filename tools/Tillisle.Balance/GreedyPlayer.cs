@@ -163,6 +163,9 @@ public sealed partial class GreedyPlayer : IDisposable
             Report.Quests.Add(new Milestone(Seconds, Island, level, id));
             lastProgress = Seconds;
         }
+        for (var island = 1; island <= Tillisle.Game.Map.IslandTravel.IslandCount; island++)
+            if (Report.ChainEnds.All(c => c.Island != island) && FinalQuestDone(island))
+                Report.ChainEnds.Add(new Milestone(Seconds, island, level, $"island {island}'s last quest"));
     }
 
     private void Note(string what)

@@ -7,7 +7,7 @@ namespace Tillisle.Balance;
 
 /// <summary>
 /// The local game server answering in this process, on the frame after a request: a run needs no port
-/// and its clock is the run's own stepped time from a fixed start.
+/// its clock is the run's own stepped time from a fixed start, and it serves the downloaded islands.
 /// </summary>
 public sealed class InProcessServer : IEmbeddedGameServer
 {
@@ -17,7 +17,7 @@ public sealed class InProcessServer : IEmbeddedGameServer
 
     public InProcessServer(string? appId, Func<double> elapsedSeconds)
     {
-        server = new LocalGameServer(appId, time: new SteppedClock(elapsedSeconds));
+        server = new LocalGameServer(appId, time: new SteppedClock(elapsedSeconds), content: ContentLabels.FromContentFolder(ContentLabels.ShippedFolder()));
         Transport = new Handler(server);
     }
 

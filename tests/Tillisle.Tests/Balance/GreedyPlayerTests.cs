@@ -1,4 +1,5 @@
 using Tillisle.Balance;
+using Tillisle.Game.Map;
 using Tillisle.Game.World;
 using Tillisle.Tests.Support;
 
@@ -7,22 +8,26 @@ namespace Tillisle.Tests.Balance;
 public class GreedyPlayerTests
 {
     [Fact]
-    public void A_greedy_player_plays_island_1_to_the_end_of_its_chain_without_a_dead_end()
+    public void A_greedy_player_plays_the_chains_of_all_three_islands_to_their_final_quests_without_a_dead_end()
     {
         using var player = new GreedyPlayer();
-        var report = player.Play(p => p.ChainDone(1), maxSeconds: 4 * 3600);
+        var report = player.Play(p => p.ChainsDone(3), maxSeconds: 6 * 3600);
 
         Assert.True(report.DeadEnd == null, report.Summary() + string.Join("\n", player.Log.TakeLast(20)));
         Assert.True(report.ReachedGoal, report.Summary());
+        Assert.Contains(report.Quests, q => q.What == "q_2_12");
+        Assert.Contains(report.Quests, q => q.What == "q_3_20");
         // The chain opens in order: the first quest comes first and every level is reached later than the one before.
         Assert.Equal("q1_01", report.Quests[0].What);
         Assert.Equal(Enumerable.Range(1, report.Levels.Count), report.Levels.Select(l => l.Level));
         Assert.True(report.Levels.Zip(report.Levels.Skip(1)).All(p => p.First.Seconds <= p.Second.Seconds));
-        Assert.True(report.Levels.Count >= 4, "island 1's chain reached fewer than four levels");
-        Assert.Contains("| level 2 | 1 |", report.Table());
+        // Islands open at their levels, in order, and level 7 comes within a few hours of play.
+        Assert.Equal([1, 2, 3], report.Islands.Select(i => i.Island));
+        Assert.All(report.Islands, i => Assert.True(i.Level >= IslandTravel.UnlockLevel(i.Island), $"island {i.Island} reached at level {i.Level}"));
+        Assert.True(report.Levels.First(l => l.Level == 7).Seconds < 3 * 3600, report.Table());
+        Assert.Contains("| island 3 | 3 |", report.Table());
         LoggedErrors.AssertNoneUnexpected(player.Runtime);
     }
-
 }
 
 public class GreedyPlayerDeadEndTests
