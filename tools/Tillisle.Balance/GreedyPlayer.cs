@@ -26,12 +26,15 @@ public sealed partial class GreedyPlayer : IDisposable
     private const double StallSeconds = 4 * 3600;
 
     private readonly string folder;
+    private readonly bool bridgesFirst;
     private readonly bool ownsFolder;
     private int startTime;
     private double lastProgress;
 
-    public GreedyPlayer(string? dataFolder = null, int seed = HeadlessHost.DefaultSeed)
+    /// <param name="bridgesFirst">Repairs every bridge as soon as it may, before the quests; otherwise only when they need it.</param>
+    public GreedyPlayer(string? dataFolder = null, int seed = HeadlessHost.DefaultSeed, bool bridgesFirst = true)
     {
+        this.bridgesFirst = bridgesFirst;
         ownsFolder = dataFolder == null;
         folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tillisle-balance-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(folder, seed: seed) { FrameSeconds = PlayFrame };
@@ -124,9 +127,9 @@ public sealed partial class GreedyPlayer : IDisposable
     {
         var upkeep = Upkeep();
         if (upkeep.Kind == OutcomeKind.Acted) return upkeep;
-        // New land first: a bridge that may be repaired opens minerals the quests will need.
-        var bridge = RepairAnyBridge();
-        if (bridge.Kind == OutcomeKind.Acted) return bridge;
+        // New land first: a bridge that may be repaired opens minerals the quests will need. The other
+        // player repairs a bridge only when a quest asks for it or its minerals run out on this side.
+        if (bridgesFirst && RepairAnyBridge() is { Kind: OutcomeKind.Acted } bridge) return bridge;
         var waiting = new List<string>();
         var blocked = new List<string>();
         foreach (var quest in OpenQuests())

@@ -7,10 +7,13 @@ namespace Tillisle.Tests.Balance;
 
 public class GreedyPlayerTests
 {
-    [Fact]
-    public void A_greedy_player_plays_the_chains_of_all_three_islands_to_their_final_quests_without_a_dead_end()
+    /// <summary>Whether the player repairs bridges first or only when asked, the minerals and the experience suffice.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_greedy_player_plays_the_chains_of_all_three_islands_to_their_final_quests_without_a_dead_end(bool bridgesFirst)
     {
-        using var player = new GreedyPlayer();
+        using var player = new GreedyPlayer(bridgesFirst: bridgesFirst);
         var report = player.Play(p => p.ChainsDone(3), maxSeconds: 6 * 3600);
 
         Assert.True(report.DeadEnd == null, report.Summary() + string.Join("\n", player.Log.TakeLast(20)));
@@ -22,7 +25,7 @@ public class GreedyPlayerTests
         Assert.Equal(Enumerable.Range(1, report.Levels.Count), report.Levels.Select(l => l.Level));
         Assert.True(report.Levels.Zip(report.Levels.Skip(1)).All(p => p.First.Seconds <= p.Second.Seconds));
         // Islands open at their levels, in order, and level 7 comes within a few hours of play.
-        Assert.Equal([1, 2, 3], report.Islands.Select(i => i.Island));
+        Assert.Equal([1, 2, 3], report.Islands.Select(i => i.Island).Distinct());
         Assert.All(report.Islands, i => Assert.True(i.Level >= IslandTravel.UnlockLevel(i.Island), $"island {i.Island} reached at level {i.Level}"));
         Assert.True(report.Levels.First(l => l.Level == 7).Seconds < 3 * 3600, report.Table());
         Assert.Contains("| island 3 | 3 |", report.Table());
