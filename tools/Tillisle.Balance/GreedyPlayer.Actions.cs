@@ -275,7 +275,7 @@ public sealed partial class GreedyPlayer
             if (!got.IsReady) return got;
         }
         if (Map.GetBuildingById(from) is not CraftingBuilding workshop) return Outcome.Blocked($"{from} crafts nothing");
-        workshop.OpenFunctionPanel();
+        workshop.OnClick();
         var panel = UIHolder.Find<CraftingUI>();
         if (panel == null || !StepUntil(() => panel.IsOpen, 5)) return Outcome.Blocked($"{from} opened no crafting panel");
         Host.StepSeconds(0.6);
@@ -343,7 +343,7 @@ public sealed partial class GreedyPlayer
         var got = Obtain(foodId, 1);
         if (!got.IsReady) return got;
         if (Map.GetBuildingById(Constants.ID.TABLE_ID) is not EatingBuilding { Level: >= 1 } table) return Build(Constants.ID.TABLE_ID, 1);
-        table.OpenFunctionPanel();
+        table.OnClick();
         var panel = UIHolder.Find<EatingUI>();
         if (panel == null || !StepUntil(() => panel.IsOpen, 5)) return Outcome.Blocked("the table opened no eating popup");
         Host.StepSeconds(1);
