@@ -14,6 +14,12 @@ public abstract class Collider2D : Component
 
     public Vector2 Offset { get => offset; set { offset = value; ShapeChanged(); } }
 
+    /// <summary>
+    /// The shape stands for something drawn over every sprite (a world canvas, such as a bubble): point
+    /// queries and pointer events find it before any collider keyed by a sprite.
+    /// </summary>
+    public bool OverWorld { get; set; }
+
     // Where the world's index keeps it.
     internal bool indexed;
     internal bool dirty;

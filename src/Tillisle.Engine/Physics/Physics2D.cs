@@ -180,7 +180,8 @@ public sealed class Physics2D
     internal void RemoveBody(TriggerBody b) => bodies.Remove(b);
 
     /// <summary>
-    /// Every collider under the world point, front-most first: by the sorting layer and order of the renderer
+    /// Every collider under the world point, front-most first: those drawn over the world
+    /// (<see cref="Collider2D.OverWorld"/>) before the rest, then by the sorting layer and order of the renderer
     /// on the collider's object (or its nearest parent with one), then the lower foot point, then the collider
     /// enabled first.
     /// </summary>
@@ -220,8 +221,12 @@ public sealed class Physics2D
         return foot != 0 ? foot : ac.enableOrder.CompareTo(bc.enableOrder);
     }
 
+    // World canvases are drawn after every sprite, so their colliders rank above the top sorting layer.
+    private const int OverWorldLayer = int.MaxValue;
+
     private static SortKey KeyOf(Collider2D c)
     {
+        if (c.OverWorld) return new SortKey(OverWorldLayer, 0, c.GameObject.Position.Y);
         var r = c.GameObject.GetComponentInParent<Renderer>();
         if (r != null) return new SortKey(SortingLayers.IndexOf(r.SortingLayer), r.SortingOrder, r.FootY);
         var foot = SortingGroup.Nearest(c)?.FootY ?? c.GameObject.Position.Y;

@@ -3,11 +3,24 @@ using Tillisle.Engine.UI;
 
 namespace Tillisle.Game.Core;
 
-/// <summary>Chooses how the interface scales with the window's shape: match height on wide screens.</summary>
+/// <summary>
+/// Chooses how the interface scales with the window's shape: match height on wide screens. A desktop
+/// window can change shape while it runs, so the choice is made again after each resize.
+/// </summary>
 public sealed class CanvasDynamicAdjust : Component
 {
-    protected override void Awake()
+    private int seenChanges = -1;
+
+    protected override void Awake() => Adjust();
+
+    protected override void Update()
     {
+        if (Runtime.Screen.Changes != seenChanges) Adjust();
+    }
+
+    private void Adjust()
+    {
+        seenChanges = Runtime.Screen.Changes;
         if (GetComponent<Canvas>() is { } canvas) canvas.MatchWidthOrHeight = MatchFor(Runtime.Screen.Width, Runtime.Screen.Height);
     }
 

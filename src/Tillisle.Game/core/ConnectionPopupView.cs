@@ -19,6 +19,7 @@ public sealed class ConnectionPopupView : Component
     public static ConnectionPopupView Create(Runtime runtime)
     {
         var canvas = Ui.Canvas(runtime, "ConnectionPopup", sortingOrder: 20_000);
+        canvas.AddComponent<CanvasDynamicAdjust>();
         runtime.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var view = canvas.AddComponent<ConnectionPopupView>();
         var shade = Ui.Image(canvas, "Shade", Palette.Shade);

@@ -12,6 +12,7 @@ public static class Panels
     public static Canvas SeaScreen(Runtime runtime, string name)
     {
         var canvas = Ui.Canvas(runtime, name);
+        canvas.AddComponent<CanvasDynamicAdjust>();
         Ui.Image(canvas, "Sea", Palette.Sea).RectTransform.Stretch();
         return canvas;
     }

@@ -25,6 +25,9 @@ public sealed class AdsData
         return now - adsTimeStamp > setting.adsCooldown;
     }
 
+    /// <summary>The views counted on the UTC day of <paramref name="now"/>: a count left from an earlier day is 0.</summary>
+    public int CountOn(double now) => UtcDate(now) == UtcDate(adsTimeStamp) ? adsCount : 0;
+
     public void OnShowAds(double now)
     {
         adsCount++;

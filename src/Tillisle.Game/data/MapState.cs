@@ -38,6 +38,7 @@ public sealed class MapState
         foreach (var r in resourceStates) resourceDict.TryAdd(r.position, r);
         cloudDict = new();
         foreach (var c in clouds) cloudDict.TryAdd(c.position, c);
+        lootDict = new();
         foreach (var l in loots) lootDict.TryAdd(l.position, l);
     }
 

@@ -10,9 +10,9 @@ using Tillisle.Game.World;
 namespace Tillisle.Game.Map;
 
 /// <summary>
-/// The item-source finder: shows the player where an item comes from on this island. Sources that this
-/// build has (minerals, buildings and the tools they make, bridges, the quest list, other islands, the
-/// storage, the shop's pages, the trade boat, animals, plots, decorations) are found.
+/// The item-source finder: shows the player where an item comes from on this island (minerals, buildings,
+/// animals, plots, decorations, bridges, quest zones, the trade boat), or opens the popup where it can be
+/// had (the shop on the right page, the storage, the quest list, the island map at another island).
 /// </summary>
 public sealed partial class MapManager : IItemSourceFinder
 {
@@ -69,13 +69,40 @@ public sealed partial class MapManager : IItemSourceFinder
     private bool FindTool(string id)
     {
         var from = this.GetManager<ConfigController>()?.GetToolCraftFrom(id);
-        if (string.IsNullOrEmpty(from) || !from.StartsWith('b')) return false;
-        if (GetBuildingById(from) is BuildingObject building)
+        if (string.IsNullOrEmpty(from)) return false;
+        if (from.StartsWith('d'))
+        {
+            if (PointAtNearestDecoration(from)) return true;
+            OpenShop(UI.BuildingUI.TabDecorations);
+            return false;
+        }
+        return from.StartsWith('b') && PointAtBuilding(from);
+    }
+
+    /// <summary>The building on the island gets the arrow; else its shop card (island 1) or the island map.</summary>
+    private bool PointAtBuilding(string id)
+    {
+        if (GetBuildingById(id) is BuildingObject building)
         {
             ArrowFind.Instance?.ShowBuilding(building, building.arrowFindHolder);
             return true;
         }
-        return OfferInShop(from);
+        return OfferInShop(id);
+    }
+
+    /// <summary>The decoration of that id nearest the camera, if any stands on the island.</summary>
+    private bool PointAtNearestDecoration(string id)
+    {
+        var camera = CameraController.Instance?.GameObject.Position ?? Vector3.Zero;
+        float D(IMapObject d)
+        {
+            var v = d.GameObject.Position - camera;
+            return v.X * v.X + v.Y * v.Y;
+        }
+        var nearest = GetAllDecorOnMapById(id).OrderBy(D).FirstOrDefault();
+        if (nearest == null) return false;
+        ArrowFind.Instance?.Show(nearest.GameObject, 2f);
+        return true;
     }
 
     /// <summary>A decoration not yet bought opens the decorations page, one put away the storage page.</summary>
@@ -111,7 +138,8 @@ public sealed partial class MapManager : IItemSourceFinder
     {
         var parts = id.Split('_');
         if (parts.Length < 2 || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)) return false;
-        if (n == PlayerPrefController.CurrentMap) return false;
+        // Only islands the game has: "ma_9" would open the map pointing at nothing.
+        if (n == PlayerPrefController.CurrentMap || n < 1 || n > mapUnlockLevel.Length) return false;
         PointToIsland(n);
         return true;
     }
@@ -129,10 +157,17 @@ public sealed partial class MapManager : IItemSourceFinder
         return true;
     }
 
-    private static bool FindQuest(string id)
+    /// <summary>"q_any" points the quest list at its first quest; a quest id, the quest's zone on the island.</summary>
+    private bool FindQuest(string id)
     {
-        if (id != "q_any") return false;
-        QuestPanel.Instance?.PointAtFirstQuest();
+        if (id == "q_any")
+        {
+            QuestPanel.Instance?.PointAtFirstQuest();
+            return true;
+        }
+        var zone = Runtime.FindObjectsOfType<QuestZoneComplete>().FirstOrDefault(z => z.questId == id);
+        if (zone == null) return false;
+        ArrowFind.Instance?.Show(zone.GameObject, 0f);
         return true;
     }
 
@@ -193,10 +228,37 @@ public sealed partial class MapManager : IItemSourceFinder
                 return true;
             }
         }
-        // The trade boat, among the other sources this build has.
-        foreach (var source in sources.Where(s => s.StartsWith('o')))
-            if (FindOrderSource(source)) return true;
-        // UNBUILT: buildings, animals, plots and decorations as item sources on the island.
+        // Each other source in turn; a popup opened for an earlier one stays open when a later one is found.
+        foreach (var source in sources)
+        {
+            var found = source.Length > 0 && source[0] switch
+            {
+                'a' => PointAtAnimal(sources),
+                'b' => PointAtBuilding(source),
+                'd' => PointAtNearestDecoration(source),
+                'o' => FindOrderSource(source),
+                'p' => PointAtPlot(sources),
+                _ => false,
+            };
+            if (found) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first animal of any of the ids; else the animals' shop page (island 1) or the island map.</summary>
+    private bool PointAtAnimal(IReadOnlyCollection<string> ids)
+    {
+        if (PointAt(animals.FirstOrDefault(a => ids.Contains(a.Id)))) return true;
+        OfferAnimals();
+        return false;
+    }
+
+    /// <summary>A plot growing any of the crops, else an empty one, else the first; with none, the plot's shop card.</summary>
+    private bool PointAtPlot(IReadOnlyCollection<string> plantIds)
+    {
+        if (PointAt(PlotFor(plantIds))) return true;
+        if (OnFirstIsland) OfferInShop(Constants.ID.FARM_ID);
+        else PointToIsland(1);
         return false;
     }
 
@@ -267,20 +329,27 @@ public sealed partial class MapManager : IItemSourceFinder
     private bool FindAnimal(string id)
     {
         if (PointAt(GetAnimalById(id))) return true;
+        OfferAnimals();
+        return false;
+    }
+
+    private void OfferAnimals()
+    {
         if (OnFirstIsland)
         {
             UI.UIPlay.Instance?.OnClickBuildingIcon();
             OpenShop(UI.BuildingUI.TabAnimals);
         }
         else PointToIsland(1);
-        return false;
     }
+
+    private IFarmPlot? PlotFor(IReadOnlyCollection<string> plantIds) =>
+        farms.FirstOrDefault(f => plantIds.Contains(f.PlantId)) ?? farms.FirstOrDefault(f => !f.HasPlant) ?? farms.FirstOrDefault();
 
     /// <summary>A plot growing that crop, else an empty one, else the first; with no plot, the shop.</summary>
     private bool FindPlant(string id)
     {
-        var plot = farms.FirstOrDefault(f => f.PlantId == id) ?? farms.FirstOrDefault(f => !f.HasPlant) ?? farms.FirstOrDefault();
-        if (PointAt(plot)) return true;
+        if (PointAt(PlotFor([id]))) return true;
         if (OnFirstIsland) OpenShop(UI.BuildingUI.TabBuildings);
         else PointToIsland(1);
         return false;

@@ -24,7 +24,6 @@ public sealed class DialogView : Component, IDialogView
     private static readonly Vector2[] SlotPositions = [new(-300, 330), new(300, 330), new(120, 330)];
 
     private GameObject? box;
-    private Label? speaker;
     private Label? line;
     private readonly List<Image> portraits = new();
     private readonly List<GameObject> plates = new();
@@ -74,10 +73,9 @@ public sealed class DialogView : Component, IDialogView
             slots[k].SetActive(false);
         }
         var panel = Panels.Framed(RectTransform.Of(box), "DialogBox", new Vector2(820, 180), new Vector2(0.5f, 0), new Vector2(0, 120));
-        speaker = Ui.Label(panel, "Speaker", "", 26, Palette.Primary, Alignment.Left);
-        speaker.RectTransform.Stretch(24, 130, 24, 10);
+        // The speaker's name is on the plate under the portrait; the box holds only the line.
         line = Ui.Label(panel, "Line", "", 26, Palette.Text, Alignment.Left);
-        line.RectTransform.Stretch(24, 20, 150, 50);
+        line.RectTransform.Stretch(24, 20, 150, 24);
         panel.AddComponent<Button>().OnClick.AddListener(() => DialogController.Instance?.ShowNextDialog());
         Panels.Primary(panel, "Skip", GameUtils.GetTranslateText("Skip"), () => DialogController.Instance?.OnClickSkip(),
             new Vector2(1, 0), new Vector2(110, 48), new Vector2(-20, 20));
@@ -102,7 +100,6 @@ public sealed class DialogView : Component, IDialogView
 
     public void ShowLine(DialogController dialog)
     {
-        if (speaker != null) speaker.Text = dialog.SpeakerName(dialog.ActiveSlot);
         if (line != null) line.Text = dialog.CurrentLine;
         for (var k = 0; k < portraits.Count && k < dialog.characters.Count; k++)
         {

@@ -1,5 +1,6 @@
 using Tillisle.Engine.Core;
 using Tillisle.Engine.UI;
+using Tillisle.Game.Core;
 
 namespace Tillisle.Game.Progression;
 
@@ -17,12 +18,14 @@ public static class ProgressionScene
         new GameObject(runtime, "Quests", root).AddComponent<QuestPanel>();
 
         var canvas = Ui.Canvas(runtime, "ProgressionCanvas", CanvasOrder);
+        canvas.AddComponent<CanvasDynamicAdjust>();
         canvas.GameObject.SetParent(root, keepWorldPosition: false);
         new GameObject(runtime, "QuestList", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<QuestListView>();
         new GameObject(runtime, "Dialog", canvas.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<DialogView>();
 
         // The tutorial's hand and lock lie over the popups, so what they point at cannot be covered.
         var tutorial = Ui.Canvas(runtime, "TutorialCanvas", TutorialCanvasOrder);
+        tutorial.AddComponent<CanvasDynamicAdjust>();
         tutorial.GameObject.SetParent(root, keepWorldPosition: false);
         new GameObject(runtime, "Tutorial", tutorial.GameObject).AddComponent<RectTransform>().Stretch().AddComponent<TutorialStepView>();
         return root;

@@ -13,5 +13,6 @@ public sealed class AdMineralSource : IAdMineralSource
     public IReadOnlyList<(string adsName, int adsQuota)> AdsSettings() =>
         Segment?.GetAdsSettings()?.adsSettings.Select(s => (s.adsName, s.adsQuota)).ToList() ?? [];
 
-    public int GetAdsCount(string adsName) => AdsController.Instance?.GetAdsCount(adsName) ?? 0;
+    // Yesterday's full quota must not take today's ad minerals off the island.
+    public int GetAdsCount(string adsName) => AdsController.Instance?.GetAdsCountToday(adsName) ?? 0;
 }

@@ -95,6 +95,9 @@ public sealed class AdsController : Component
 
     public int GetAdsCount(string adsName) => Row(adsName).adsCount;
 
+    /// <summary>The views of the placement today; the stored count is only reset by the next availability check.</summary>
+    public int GetAdsCountToday(string adsName) => Row(adsName).CountOn(Now);
+
     public int GetAdsCooldownSecond(string adsName)
     {
         var row = Row(adsName);

@@ -22,6 +22,9 @@ public sealed partial class FirebaseServiceController
             new AnalyticsParameter("type_of_user", typeUser.ToString(CultureInfo.InvariantCulture)));
     }
 
+    /// <summary>What the player did with a supply stand ("show", "tap_icon", "show_shop").</summary>
+    public void LogSupply(string action) => LogWithSource("monetize_gem_supplypack", action);
+
     public void LogSaleGem(string source, string action) => LogWithAction("monetize_gem_salepopup_active", action, new AnalyticsParameter("source", source ?? ""));
     public void LogSaleEnergy(string source, string action) => LogWithAction("monetize_energy_salepopup_active", action, new AnalyticsParameter("source", source ?? ""));
     public void LogFlashSale(string action) => LogWithAction("monetize_energy_flashsale", action);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 using Tillisle.Engine.Core;
 using Tillisle.Game.Core;
@@ -76,8 +77,52 @@ public sealed partial class FirebaseServiceController
     /// <summary>The user whose restore has not finished yet: no post goes out for them meanwhile.</summary>
     private CloudUser? restoringUser;
 
+    /// <summary>
+    /// Preference prefix of the per-user mark "the two copies were never compared": set when a restore
+    /// starts and cleared when it ends, so a run left during the choice asks again at the next start.
+    /// </summary>
+    public const string RestoreOpenKeyPrefix = "CloudRestoreOpen_";
+
+    public bool IsRestoreOpen(CloudUser user) => Runtime.Prefs.GetInt(RestoreOpenKeyPrefix + user.UserId) == 1;
+
+    private void BeginRestore(CloudUser user)
+    {
+        restoringUser = user;
+        MarkRestoreOpen(user, true);
+    }
+
     /// <summary>The player has chosen a copy (or there was none in the cloud): posts go out again.</summary>
-    public void EndRestore() => restoringUser = null;
+    public void EndRestore()
+    {
+        if (restoringUser is { } user) MarkRestoreOpen(user, false);
+        restoringUser = null;
+    }
+
+    private void MarkRestoreOpen(CloudUser user, bool open)
+    {
+        if (open) Runtime.Prefs.SetInt(RestoreOpenKeyPrefix + user.UserId, 1);
+        else Runtime.Prefs.DeleteKey(RestoreOpenKeyPrefix + user.UserId);
+        // Written now: the mark must outlast a run that is closed or killed during the choice.
+        Runtime.Prefs.Save();
+    }
+
+    /// <summary>
+    /// A silent sign-in of a user whose choice was never made: posts stay held, and once the island's
+    /// interface is up the restore runs again, so the player chooses before the device copy goes up.
+    /// </summary>
+    private void ResumeOpenRestore(CloudUser user)
+    {
+        restoringUser = user;
+        StartRoutine(RestoreOnTheIsland(user));
+    }
+
+    private IEnumerator RestoreOnTheIsland(CloudUser user)
+    {
+        while (UIPlay.Instance == null || UIHolder.Instance?.GetPopup<ChooseDataPanel>() == null) yield return null;
+        // Signed out meanwhile: the next sign-in runs its own restore.
+        if (!ReferenceEquals(firebaseUser, user)) yield break;
+        SaveDataToDatabase(null, message => Runtime.Log.Warning("The restore left open in an earlier run could not run: " + message));
+    }
 
     /// <summary>Files the report now when a user is signed in, else with the next sign-in of this run.</summary>
     public void SaveErrorDataWhenSignedIn(string error)
@@ -105,7 +150,7 @@ public sealed partial class FirebaseServiceController
             failure?.Invoke(NoDatabaseText);
             return;
         }
-        restoringUser = user;
+        BeginRestore(user);
         database.GetValue(user, user.UserId + "/" + MainKey, snapshot =>
         {
             if (snapshot.Failed)

@@ -55,6 +55,8 @@ public sealed partial class FirebaseServiceController
         firebaseAuth.SignInWithCredential(credential, user =>
         {
             firebaseUser = user;
+            // Only the silent sign-ins come without a success callback; an interactive one runs the restore itself.
+            if (success == null && IsRestoreOpen(user)) ResumeOpenRestore(user);
             Runtime.Log.Info(source == "facebook"
                 ? $"User signed in successfully: {user.DisplayName} ({user.UserId})"
                 : $"User signed in successfully: {user.UserId}");

@@ -37,6 +37,7 @@ public sealed class AccountTransactionController : Component
     public static AccountTransactionController Create(Runtime runtime)
     {
         var canvas = Ui.Canvas(runtime, "AccountTransaction", sortingOrder: 19_000);
+        canvas.AddComponent<CanvasDynamicAdjust>();
         runtime.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var overlay = canvas.AddComponent<AccountTransactionController>();
         var shade = Ui.Image(canvas, "Panel", Palette.Shade);

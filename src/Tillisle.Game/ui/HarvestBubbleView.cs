@@ -28,7 +28,8 @@ public static class HarvestBubbleView
         bubble.sourceCollider = source;
 
         var worldSize = Size * WorldUnitsPerUnit;
-        root.AddComponent(new BoxCollider2D { Size = worldSize, Offset = new Vector2(0, worldSize.Y / 2) });
+        // Drawn by its canvas over every sprite, so its collider comes before the buildings' for taps.
+        root.AddComponent(new BoxCollider2D { Size = worldSize, Offset = new Vector2(0, worldSize.Y / 2), OverWorld = true });
 
         var canvas = Ui.WorldCanvas(runtime, "Bubble", root.Position, Size, WorldUnitsPerUnit, root);
         canvas.GameObject.LocalPosition = Vector3.Zero;

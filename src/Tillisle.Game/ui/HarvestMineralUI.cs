@@ -19,7 +19,7 @@ namespace Tillisle.Game.UI;
 /// owner's harvest; only one bubble is open at a time, and one closes by itself 10 s after it was shown
 /// or made active.
 /// </summary>
-public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandler, IHarvestBubble
+public sealed class HarvestMineralUI : Component, IMessageHandle, IPointerHandler, IHarvestBubble, IHarvestCostBubble
 {
     public const float AutoCloseSeconds = 10f;
     public const float InactiveAlpha = 0.5f;

@@ -97,9 +97,8 @@ public sealed class HarvestTool : Component, IPointerHandler
         root.SetActive(false);
         var bubble = root.AddComponent<HarvestTool>();
         var worldSize = Size * WorldUnitsPerUnit;
-        root.AddComponent(new BoxCollider2D { Size = worldSize, Offset = new Vector2(0, worldSize.Y / 2) });
-        // Drawn by its canvas; the empty renderer puts its collider before the building's for taps.
-        root.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Foreground, SortingOrder = 5 });
+        // Drawn by its canvas over every sprite, so its collider comes before the building's for taps.
+        root.AddComponent(new BoxCollider2D { Size = worldSize, Offset = new Vector2(0, worldSize.Y / 2), OverWorld = true });
         var canvas = Ui.WorldCanvas(runtime, "Bubble", root.Position, Size, WorldUnitsPerUnit, root);
         canvas.GameObject.LocalPosition = Vector3.Zero;
         var tail = Ui.Panel(canvas, "Tail", Color.White, new Vector2(22, 22), 11);

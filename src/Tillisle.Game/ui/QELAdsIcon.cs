@@ -4,6 +4,7 @@ using Tillisle.Engine.Graphics;
 using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
+using Tillisle.Game.Map;
 using Tillisle.Game.Services;
 
 namespace Tillisle.Game.UI;
@@ -11,9 +12,10 @@ namespace Tillisle.Game.UI;
 /// <summary>
 /// A small promotion picture in the HUD. Every time it becomes active it picks one of the cached icons at
 /// random and reports the show, or hides itself when there is none; it comes back when a new creative
-/// has been downloaded. A tap is reported at the next resume of the game.
+/// has been downloaded. It keeps out of a new player's way: hidden until the first tutorials are done and
+/// while any tutorial runs. A tap is reported at the next resume of the game.
 /// </summary>
-public sealed class QELAdsIcon : Component
+public sealed class QELAdsIcon : Component, IMessageHandle
 {
     public const float Size = 88;
 
@@ -43,24 +45,51 @@ public sealed class QELAdsIcon : Component
         return icon;
     }
 
+    private MessageManager? bus;
+
     protected override void Awake()
     {
         provider = Runtime.Get<QELAdsController>();
         if (provider != null) provider.CreativeCached += OnCreativeCached;
+        // Subscribed while hidden too: the end of a tutorial is what brings it back.
+        bus = this.GetManager<MessageManager>();
+        bus?.AddSubscriber(OrvMessageType.OnOpenTutorial, this);
+        bus?.AddSubscriber(OrvMessageType.OnCompleteTutorial, this);
     }
 
     protected override void OnDestroy()
     {
         if (provider != null) provider.CreativeCached -= OnCreativeCached;
+        bus?.RemoveSubscriber(OrvMessageType.OnOpenTutorial, this);
+        bus?.RemoveSubscriber(OrvMessageType.OnCompleteTutorial, this);
+    }
+
+    /// <summary>Past the first tutorials, with none running.</summary>
+    private bool MayShow()
+    {
+        var data = this.GetManager<DataController>();
+        if (data != null && !data.HasTutorialPlayed(DataController.FirstTutorialId)) return false;
+        return string.IsNullOrEmpty(Runtime.Get<ITutorialRunner>()?.ActiveTutorial);
     }
 
     private void OnCreativeCached(AdsElement element)
     {
-        if (element.type == AdsElement.Icon && !GameObject.ActiveSelf) GameObject.SetActive(true);
+        if (element.type == AdsElement.Icon && !GameObject.ActiveSelf && MayShow()) GameObject.SetActive(true);
+    }
+
+    public void Handle(Message message)
+    {
+        if (message.type == OrvMessageType.OnOpenTutorial && GameObject.ActiveSelf) GameObject.SetActive(false);
+        else if (message.type == OrvMessageType.OnCompleteTutorial && !GameObject.ActiveSelf && MayShow()) GameObject.SetActive(true);
     }
 
     protected override void OnEnable()
     {
+        if (!MayShow())
+        {
+            GameObject.SetActive(false);
+            return;
+        }
         var controller = QELAdsController.Instance;
         var offered = controller?.GetAdsElementWithType(AdsElement.Icon) ?? [];
         if (controller != null && offered.Count > 0)

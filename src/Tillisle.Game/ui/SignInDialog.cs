@@ -27,6 +27,7 @@ public sealed class SignInDialog : Component
     {
         // Above the status overlay, which stays on "Processing" behind it.
         var canvas = Ui.Canvas(runtime, "SignInDialog", sortingOrder: 19_500);
+        canvas.AddComponent<CanvasDynamicAdjust>();
         runtime.Scenes.DontDestroyOnLoad(canvas.GameObject);
         var dialog = canvas.AddComponent<SignInDialog>();
         var shade = Ui.Image(canvas, "Shade", Palette.Shade);

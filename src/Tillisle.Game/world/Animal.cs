@@ -104,7 +104,7 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
         Game?.SaveData(true);
     }
 
-    // Animals never block a path: workers walk through the pen.
+    // Animals never block a path: workers may cross the pen.
     public override void SubscribeObstacle() { }
 
     public override void UnsubscribeObstacle() { }

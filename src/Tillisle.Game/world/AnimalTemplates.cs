@@ -35,10 +35,12 @@ public static class AnimalTemplates
         var first = new Vector3(0, cell.Y / 2f, 0);
         var avatar = new GameObject(runtime, "Avatar", o);
         var pen = new GameObject(runtime, "Pen", avatar) { LocalPosition = middle };
-        pen.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get("animal_pen"), SortingLayer = SortingLayers.Midground });
+        pen.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get("animal_pen") });
         var body = new GameObject(runtime, "Body", avatar) { LocalPosition = first };
         var look = new GameObject(runtime, "Look", body) { LocalScale = new Vector3(1.4f, 1.4f, 1) };
-        look.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get(Looks[id]), SortingLayer = SortingLayers.Midground, SortingOrder = 2 });
+        // The pen sorts by its middle among the workers and buildings, the animal just in front of it: a worker
+        // before the pen is drawn over both, one behind it under both, wherever in the pen the animal walks.
+        look.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get(Looks[id]), SortY = () => pen.Position.Y - 0.01f });
         var animal = new Animal { id = id, avatarHolder = avatar, body = body, area = new GridBound(Engine.Grid.Vector2Int.Zero, new Engine.Grid.Vector2Int(PenSize, PenSize)) };
         o.AddComponent(new BoxCollider2D { Size = new Vector2(cell.X * PenSize * 0.8f, cell.Y * PenSize * 0.8f), Offset = new Vector2(middle.X, middle.Y) });
         o.AddComponent(animal);

@@ -34,9 +34,8 @@ public sealed class BuildingCountdownPanel : Component, IPointerHandler
         var root = new GameObject(runtime, "EnergyCountDownPanel", owner) { LocalPosition = at };
         var panel = root.AddComponent<BuildingCountdownPanel>();
         var worldSize = Size * WorldUnitsPerUnit;
-        root.AddComponent(new BoxCollider2D { Size = worldSize, Offset = new Vector2(0, worldSize.Y / 2) });
-        // Drawn by its canvas; the empty renderer puts its collider before the building's for taps.
-        root.AddComponent(new SpriteRenderer { SortingLayer = SortingLayers.Foreground, SortingOrder = 5 });
+        // Drawn by its canvas over every sprite, so its collider comes before the building's for taps.
+        root.AddComponent(new BoxCollider2D { Size = worldSize, Offset = new Vector2(0, worldSize.Y / 2), OverWorld = true });
         var canvas = Ui.WorldCanvas(runtime, "Panel", root.Position, Size, WorldUnitsPerUnit, root);
         canvas.GameObject.LocalPosition = Vector3.Zero;
         var rim = Ui.Panel(canvas, "Rim", Color.White, Size, 22);

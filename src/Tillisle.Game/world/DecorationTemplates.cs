@@ -38,7 +38,7 @@ public static class DecorationTemplates
         var middle = new Vector3((w - h) * cell.X / 4f, cell.Y / 2f * (w + h) / 2f, 0);
         var avatar = new GameObject(runtime, "Avatar", o);
         var look = new GameObject(runtime, "Look", avatar) { LocalPosition = middle };
-        look.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get(lookName), SortingLayer = SortingLayers.Midground });
+        look.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get(lookName) });
         var decoration = new Decoration { id = id, avatarHolder = avatar, area = new GridBound(Engine.Grid.Vector2Int.Zero, new Engine.Grid.Vector2Int(w, h)) };
         o.AddComponent(new BoxCollider2D { Size = new Vector2(cell.X * w * 0.8f, cell.Y * (w + h) * 0.6f), Offset = new Vector2(middle.X, middle.Y + 0.1f) });
         o.AddComponent(decoration);

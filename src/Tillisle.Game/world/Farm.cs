@@ -102,7 +102,7 @@ public sealed class Farm : MoveableObject, ITouchableGridObject, IFarmPlot
     {
         if (avatarHolder?.FindChild("Soil")?.GetComponent<Renderer>() is { } soil)
         {
-            soil.SortingLayer = isOverlay ? SortingLayers.Foreground : SortingLayers.Midground;
+            soil.SortingLayer = isOverlay ? SortingLayers.Foreground : SortingLayers.Default;
             soil.SortingOrder = isOverlay ? 20 : 0;
         }
         if (avatarHolder != null)
@@ -110,7 +110,11 @@ public sealed class Farm : MoveableObject, ITouchableGridObject, IFarmPlot
             var p = avatarHolder.LocalPosition;
             avatarHolder.LocalPosition = new Vector3(p.X, p.Y, isOverlay ? -2 : 0);
         }
-        if (plantSpriteRenderer != null) plantSpriteRenderer.SortingOrder = isOverlay ? 21 : 1;
+        if (plantSpriteRenderer != null)
+        {
+            plantSpriteRenderer.SortingLayer = isOverlay ? SortingLayers.Foreground : SortingLayers.Default;
+            plantSpriteRenderer.SortingOrder = isOverlay ? 21 : 0;
+        }
     }
 
     // ---- growing ----

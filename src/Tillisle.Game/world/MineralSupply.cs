@@ -1,10 +1,12 @@
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Grid;
 using Tillisle.Engine.Storage;
+using Tillisle.Engine.UI;
 using Tillisle.Game.Core;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
 using Tillisle.Game.Services;
+using Tillisle.Game.UI;
 
 namespace Tillisle.Game.World;
 
@@ -17,6 +19,13 @@ public sealed class MineralSupply : Mineral
     public const string SpawnTimeStampKey = "Supply_spawnTimeStamp";
     public const string QuestIdKey = "supply_quest_id";
     public const string TableKey = "ConfigSupply";
+    /// <summary>The stand's gem-offer lure waits this long after the first showing.</summary>
+    public const int LureSeconds = 300;
+    public const int LureMaxWaitSeconds = 600;
+    /// <summary>When the lure comes late (a showing carried over from an earlier launch), the popup follows the icon after this.</summary>
+    public const float LatePopupSeconds = 10f;
+    public const float BubbleReshowSeconds = 0.5f;
+    public const string LureActivator = "dk1";
 
     public SupplyData? currentSupplyData;
     public string questId = "";
@@ -24,6 +33,11 @@ public sealed class MineralSupply : Mineral
     public CountObject? offer;
     /// <summary>The price before the discount, shown struck through.</summary>
     public int undiscountedPrice;
+    public Label? textSale, textReward;
+    public Image? iconTool;
+    public GameObject? sign;
+    /// <summary>The lure's wait before it was clamped; negative once the first showing is over 300 s old.</summary>
+    public int lureDelay;
 
     private DataController? Data_ => this.GetManager<DataController>();
     private ConfigController? Config => this.GetManager<ConfigController>();
@@ -80,12 +94,19 @@ public sealed class MineralSupply : Mineral
         var tool = config.GetToolData(offer.id) ?? throw new InvalidOperationException($"no tool row {offer.id}");
         var price = Price(tool.gemPerOne, currentSupplyData.sale, offer.Amount);
         record.timeStampHarvest = 0;
+        SupplySign.ShowIcon(iconTool, offer.id);
+        if (textReward != null) textReward.Text = "<b>x" + offer.Amount + "</b>";
         PlayerPrefController.SessionSinceLastSupply = 0;
         undiscountedPrice = (int)MathF.Ceiling(tool.gemPerOne * offer.Amount);
+        if (textSale != null) textSale.Text = "<b>" + undiscountedPrice + "</b>";
         Prefs.SetString(QuestIdKey, questId);
 
         var first = game.GetAchievement(AchievementType.MiningResource, id).count == 0;
-        if (first) game.ForceUnlockQuest(Constants.SpecialID.QUEST_SUPPLY);
+        if (first)
+        {
+            game.ForceUnlockQuest(Constants.SpecialID.QUEST_SUPPLY);
+            Progression.QuestPanel.Instance?.SpawnAllQuestIcons(true);
+        }
         var own = config.GetResourceData(id) ?? throw new InvalidOperationException($"no resource row {id}");
         SetData(new ResourceData
         {
@@ -96,15 +117,45 @@ public sealed class MineralSupply : Mineral
         GameObject.Name = id;
         Init(origin);
         Map?.SubscribeMineral(origin, this);
+        FirebaseServiceController.Instance?.LogSupply("show");
         if (Prefs.GetInt(SpawnTimeStampKey, 0) == 0) Prefs.SetInt(SpawnTimeStampKey, TimeManager.UnixTimeNow);
+        lureDelay = Prefs.GetInt(SpawnTimeStampKey, 0) + LureSeconds - TimeManager.UnixTimeNow;
+        // On the stand itself, so a stand that has gone lures no one.
+        this.DelayInvoke(Lure, Math.Clamp(lureDelay, 0, LureMaxWaitSeconds), selfRoutine: true);
         Bus?.AddSubscriber(OrvMessageType.OnCompleteQuest, this);
         game.SaveData(true);
     }
 
-    private MapManager? Map => MapManager.Instance;
-    private MessageManager? Bus => this.GetManager<MessageManager>();
+    /// <summary>Points a player who is still short of gems at the gem offer: its icon, and its popup at once or a little later.</summary>
+    private void Lure()
+    {
+        if (SaleGem.Instance is not { } offer || offer.IsActive) return;
+        Prefs.SetString(SaleGem.ActivatorKey, LureActivator);
+        offer.ShowIcon();
+        if (lureDelay >= 1) offer.ShowPopup(null);
+        else this.DelayInvoke(() => { if (offer.IsAlive()) offer.ShowPopup(null); }, LatePopupSeconds);
+    }
 
-    private static SupplyData[] Rows() => FirebaseServiceController.ReadConfigData<SupplyData>(TableKey) ?? [];
+    protected override void Update() => SupplySign.HideUnderCloud(sign, area.position);
+
+    public override void OnClick()
+    {
+        var bubble = harvestUI;
+        if (bubble is { IsShowing: true })
+        {
+            if (Data_ is { } game && game.Gem < Cost.Amount) FirebaseServiceController.Instance?.LogSupply("show_shop");
+        }
+        else FirebaseServiceController.Instance?.LogSupply("tap_icon");
+        base.OnClick();
+        if (isHarvested) return;
+        // The price stays on show, whatever the level and whatever the tap did to the bubble.
+        this.DelayInvoke(() =>
+        {
+            if (this.IsAlive() && GameObject.ActiveInHierarchy && !isHarvested) Bubble()?.Show(true, Cost, 0);
+        }, BubbleReshowSeconds);
+    }
+
+    private static SupplyData[] Rows() => (FirebaseServiceController.ReadConfigData<SupplyData>(TableKey) ?? []).Select(SupplyData.Clamped).ToArray();
 
     private void Refuse()
     {

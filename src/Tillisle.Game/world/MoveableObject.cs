@@ -25,6 +25,9 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
     public float offsetYMoving = 0.5f;
     public Vector3 mouseOffset;
     public Vector2Int prevPosition;
+    // Where the template laid the avatar out (a building's drawing sits at its footprint's middle):
+    // lifting raises it from there and putting down brings it back there.
+    private Vector3? avatarRest;
 
     protected static BuildingManager? Manager => BuildingManager.Instance;
     private bool IsCurrent => Manager?.CurrentObject == this;
@@ -84,9 +87,10 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
 
     public virtual void SetOverlay(bool isOverlay)
     {
-        var group = GameObject.GetComponentInChildren<SortingGroup>();
-        if (group != null)
-            foreach (var r in group.GameObject.GetComponentsInChildren<Engine.Graphics.Renderer>(includeInactive: true))
+        // A kind drawn without a sorting group (a pen, a decoration) raises its whole avatar instead.
+        var raised = GameObject.GetComponentInChildren<SortingGroup>()?.GameObject ?? avatarHolder;
+        if (raised != null)
+            foreach (var r in raised.GetComponentsInChildren<Engine.Graphics.Renderer>(includeInactive: true))
                 r.SortingOrder = isOverlay ? 20 : 0;
         if (avatarHolder != null)
         {
@@ -215,8 +219,9 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
     /// <summary>A new object from the shop: the bar's Yes creates it, No throws it away.</summary>
     public virtual void OnStartBuilding()
     {
+        var rest = AvatarRest;
         SetOverlay(true);
-        if (avatarHolder != null) avatarHolder.LocalPosition = new Vector3(0, offsetYMoving, -1);
+        if (avatarHolder != null) avatarHolder.LocalPosition = new Vector3(rest.X, rest.Y + offsetYMoving, -1);
         Manager?.OnEnterBuildingState(this);
         WorldUi.Current.ShowMoveBar?.Invoke(() =>
         {
@@ -235,6 +240,9 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
         PutDown();
     }
 
+    /// <summary>The avatar's local position at rest, taken before its first lift.</summary>
+    public Vector3 AvatarRest => avatarRest ??= avatarHolder?.LocalPosition ?? Vector3.Zero;
+
     private void LiftAvatar(float y, Action? done)
     {
         if (avatarHolder == null)
@@ -242,9 +250,12 @@ public abstract class MoveableObject : GridObject, IMessageHandle, IPointerHandl
             done?.Invoke();
             return;
         }
-        Tweens.Kill(avatarHolder);
-        var p = avatarHolder.LocalPosition;
-        var tween = Tweens.MoveLocal(avatarHolder, new Vector3(p.X, y, p.Z), 0.35f);
+        var rest = AvatarRest;
+        var holder = avatarHolder;
+        Tweens.Kill(holder);
+        // Only the height moves: the overlay sets the depth meanwhile.
+        var tween = Tweens.To(holder, () => holder.LocalPosition.Y,
+            v => holder.LocalPosition = new Vector3(rest.X, v, holder.LocalPosition.Z), rest.Y + y, 0.35f);
         if (done != null) tween.OnComplete(done);
     }
 }

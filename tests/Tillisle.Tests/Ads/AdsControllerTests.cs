@@ -38,6 +38,8 @@ public class AdsControllerTests
         for (var i = 0; i < 3; i++) w.Ads.OnWatchAdsCompleted("energy");
         Assert.False(w.Ads.CanShowAds("energy"));
         w.Advance(61);
+        // Today's count reads 0 before anything has reset the stored one (the island's ad minerals ask this).
+        Assert.Equal((3, 0), (w.Ads.GetAdsCount("energy"), w.Ads.GetAdsCountToday("energy")));
         Assert.True(w.Ads.CanShowAds("energy"));
         Assert.Equal(0, w.Ads.GetAdsCount("energy"));
     }

@@ -17,6 +17,23 @@ public class PresentationTests
     public void The_interface_matches_height_on_wide_screens(int width, int height, float match) =>
         Assert.Equal(match, CanvasDynamicAdjust.MatchFor(width, height), 3);
 
+    [Fact]
+    public void The_interface_scale_follows_a_resized_window()
+    {
+        using var w = new TestWorld();
+        var canvas = Ui.Canvas(w.Runtime, "Hud");
+        canvas.AddComponent<CanvasDynamicAdjust>();
+        w.Step();
+        Assert.Equal(CanvasDynamicAdjust.MatchFor(w.Runtime.Screen.Width, w.Runtime.Screen.Height), canvas.MatchWidthOrHeight, 3);
+        // A narrow window matches its width, so the top bar still fits across it.
+        w.Runtime.Screen.Resize(360, 700);
+        w.Step();
+        Assert.Equal(0f, canvas.MatchWidthOrHeight, 3);
+        w.Runtime.Screen.Resize(2400, 1080);
+        w.Step();
+        Assert.Equal(1f, canvas.MatchWidthOrHeight, 3);
+    }
+
     [Theory]
     [InlineData(Alignment.MiddleCenter, new[] { -2f, 0f, 2f }, 0f)]
     [InlineData(Alignment.MiddleLeft, new[] { -5f, -3f, -1f }, 0f)]

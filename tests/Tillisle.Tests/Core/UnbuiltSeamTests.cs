@@ -40,8 +40,8 @@ public class UnbuiltSeamTests
             && adHoc.Any(w => c.Text.Contains(w, StringComparison.OrdinalIgnoreCase)));
         Assert.Empty(unmarked.Select(c => $"{c.File}:{c.Line} {c.Text}"));
 
+        // Once every seam is built there may be none left.
         var markers = comments.Where(c => c.Text.Contains("UNBUILT", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(markers);
         Assert.All(markers, c => Assert.True(c.Text.StartsWith(Marker, StringComparison.Ordinal) && c.Text.Length > Marker.Length + 3,
             $"{c.File}:{c.Line} is not written as \"{Marker}what is missing\""));
     }

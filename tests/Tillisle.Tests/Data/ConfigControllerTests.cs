@@ -46,7 +46,9 @@ public class ConfigControllerTests
             amounts.Add(r.cost);
             amounts.AddRange(r.rewards);
         }
-        foreach (var m in rows.materials) Assert.All(m.createFrom, r => Assert.Contains(r, minerals));
+        // A material comes from minerals, or from the crops and animals that give it.
+        var sources = minerals.Concat(rows.plants.Select(p => p.id)).Concat(rows.animals.Select(a => a.id)).ToHashSet();
+        foreach (var m in rows.materials) Assert.All(m.createFrom, r => Assert.Contains(r, sources));
         foreach (var q in rows.quests)
         {
             Assert.InRange(q.mapId, 1, config.QuestMapCount);

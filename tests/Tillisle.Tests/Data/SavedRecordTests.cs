@@ -107,6 +107,11 @@ public class SavedRecordTests
         map.UpdateDictionary();
 
         Assert.Same(first, map.lootDict[new Vector2IntSerializable(1, 1)]);
+
+        // A rebuild forgets what the lists no longer hold (a pile taken away from a replaced list).
+        map.loots = [new LootState("r_010", [], new Vector2IntSerializable(2, 2))];
+        map.UpdateDictionary();
+        Assert.Equal([new Vector2IntSerializable(2, 2)], map.lootDict.Keys);
     }
 
     [Fact]

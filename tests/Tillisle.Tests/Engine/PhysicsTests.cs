@@ -64,9 +64,16 @@ public class PhysicsTests
         var front = Sorted(world, "front", SortingLayers.Foreground, 0, 4);
         var plain = At(world, "plain", 0, 0, new BoxCollider2D());
         At(world, "far", 50, 0, new BoxCollider2D());
-        var hits = Physics2D.Of(world.Runtime).OverlapPointAll(Vector2.Zero);
+        // Bubbles drawn by world canvases come before every sprite, whatever the sprite's layer; among
+        // themselves the lower one first.
+        var bubble = At(world, "bubble", 0, 2, new BoxCollider2D { Size = new Vector2(9, 9), OverWorld = true });
+        var lowBubble = At(world, "low bubble", 0, 1, new BoxCollider2D { Size = new Vector2(9, 9), OverWorld = true });
+        var top = Sorted(world, "top", SortingLayers.UI, 99, -4);
+        var physics = Physics2D.Of(world.Runtime);
+        var hits = physics.OverlapPointAll(Vector2.Zero);
         // Layer, then order in layer, then the lower foot point, then the collider enabled first.
-        Assert.Equal([front, ordered, low, twin, plain, high, back], hits);
+        Assert.Equal([lowBubble, bubble, top, front, ordered, low, twin, plain, high, back], hits);
+        Assert.Same(lowBubble, physics.OverlapPoint(Vector2.Zero));
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public class AnimalTests
             game.FinishTutorials();
             var hen = BuyHen(game);
             pen = hen.OriginPos;
+            // Animals block no path: workers may cross the pen.
+            Assert.All(hen.area.AllPositionsWithin, c => Assert.True(IsometricPathFinding.Instance!.IsTileMoveable(c), $"{c} is blocked"));
             Assert.Equal(1, game.Data.GetAchievement(AchievementType.BuildHouse, "a_01").count);
             Assert.True(hen.IsHungry);
             Assert.True(hen.panelHungry!.ActiveSelf);

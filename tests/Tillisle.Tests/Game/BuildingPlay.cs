@@ -135,14 +135,7 @@ public static class BuildingPlay
     /// </summary>
     public static T Place<T>(this PlayedGame game, string id, int level = 1) where T : BuildingObject
     {
-        var parent = BuildingManager.GetGridObjectParent(nameof(SavedObjectKind.Building));
-        var made = game.Runtime.Content.InstantiateNow(WorldTemplates.Key(id), parent) ?? throw new InvalidOperationException("no template " + id);
-        var building = made.GetComponent<T>() ?? throw new InvalidOperationException(id + " is no " + typeof(T).Name);
-        building.area.position = FreeCell(game, building.area.size);
-        made.Position = GridBuildSystem.Instance!.CellToWorld(building.area.position);
-        made.SetActive(true);
-        building.CreateGridObject();
-        building.OriginPos = building.area.position;
+        var building = game.PutDown<T>(id, SavedObjectKind.Building);
         for (var l = 1; l <= level; l++)
         {
             game.Data.GetBuildingState(id).level = l;
@@ -150,6 +143,23 @@ public static class BuildingPlay
         }
         game.Host.StepSeconds(1.2);
         return building;
+    }
+
+    /// <summary>
+    /// Puts a new object of any kind down as the move bar's Yes does, on a free cell of an open zone the
+    /// worker can walk round.
+    /// </summary>
+    public static T PutDown<T>(this PlayedGame game, string id, SavedObjectKind kind) where T : MoveableObject
+    {
+        var parent = BuildingManager.GetGridObjectParent(kind.ToString());
+        var made = game.Runtime.Content.InstantiateNow(WorldTemplates.Key(id), parent) ?? throw new InvalidOperationException("no template " + id);
+        var placed = made.GetComponent<T>() ?? throw new InvalidOperationException(id + " is no " + typeof(T).Name);
+        placed.area.position = FreeCell(game, placed.area.size);
+        made.Position = GridBuildSystem.Instance!.CellToWorld(placed.area.position);
+        made.SetActive(true);
+        placed.CreateGridObject();
+        placed.OriginPos = placed.area.position;
+        return placed;
     }
 
     /// <summary>The front-most free place near the worker, so nothing stands before the building to catch its taps.</summary>

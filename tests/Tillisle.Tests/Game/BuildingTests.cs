@@ -90,6 +90,12 @@ public class BuildingTests
             game.ClickButton("Yes");
             game.Host.StepSeconds(0.6);
             var start = well.OriginPos;
+            // The drawing comes down to where its template laid it out, at the footprint's middle.
+            var fresh = game.Runtime.Content.InstantiateNow(WorldTemplates.Key(PlainBuildings.WellId), BuildingManager.GetGridObjectParent("Spare"))!;
+            var rest = fresh.GetComponent<BuildingObject>()!.avatarHolder!.LocalPosition;
+            fresh.Destroy();
+            Assert.NotEqual(0f, rest.Y);
+            Assert.Equal(rest, well.avatarHolder!.LocalPosition);
 
             foreach (var confirm in new[] { false, true })
             {
@@ -122,6 +128,7 @@ public class BuildingTests
                 var saved = game.Data.GetBuildingState(PlainBuildings.WellId).position;
                 Assert.Equal(expected, new Vector2Int(saved.x, saved.y));
                 Assert.Contains(well.GameObject, GridBuildSystem.Instance.GetAllObjectAtTile(expected));
+                Assert.Equal(rest, well.avatarHolder.LocalPosition);
             }
             Assert.NotEqual(start, well.OriginPos);
         }

@@ -1,6 +1,8 @@
 using Tillisle.Engine.Graphics;
 using Tillisle.Game.Core;
 using Tillisle.Game.Core.Art;
+using Tillisle.Game.Data;
+using Tillisle.Game.Progression;
 using Tillisle.Game.Services;
 using Tillisle.Game.UI;
 using Tillisle.Tests.Support;
@@ -20,11 +22,26 @@ public class CrossPromotionPlayedTests
             Directory.CreateDirectory(folder);
             File.WriteAllText(Path.Combine(folder, AdMediationSettings.OverrideFileName), "{\"notReady\": true}");
             using var game = new PlayedGame(folder, campaignFolder: SampleCampaigns.Write(server));
-            game.ClearTalk();
             var hud = UIPlay.Instance!;
             var icon = game.Runtime.FindObjectsOfType<QELAdsIcon>(includeInactive: true).Single();
-            Assert.True(game.StepUntil(() => icon.GameObject.ActiveSelf && QELAdsController.Instance!.IsVideoRewardAdsReady(), 30));
+            var promotions = QELAdsController.Instance!;
+            Assert.True(game.StepUntil(() => promotions.GetAdsElementWithType(AdsElement.Icon).Count > 0 && promotions.IsVideoRewardAdsReady(), 30));
+
+            // A new player's first tutorials run without the promotion in the way.
+            game.ClearTalk();
+            Assert.False(icon.GameObject.ActiveSelf, "the promotion shows during the first tutorials");
+            PlayTheFirstTutorials(game);
+            Assert.True(game.StepUntil(() => icon.GameObject.ActiveSelf, 2), "the promotion never showed after the first tutorials");
             Assert.NotNull(icon.adsImage!.Sprite);
+
+            // Any later tutorial hides it again until it ends.
+            var tutorials = TutorialController.Instance!;
+            tutorials.Show(Constants.SpecialID.TUTORIAL_ENERGY);
+            Assert.True(game.StepUntil(() => tutorials.ActiveTutorial != "", 2));
+            Assert.False(icon.GameObject.ActiveSelf, "the promotion shows during a tutorial");
+            game.ClearTalk();
+            Assert.True(game.Data.HasTutorialPlayed(Constants.SpecialID.TUTORIAL_ENERGY));
+            Assert.True(icon.GameObject.ActiveSelf, "the promotion did not come back after the tutorial");
             Shot(game, "promo-hud.png");
 
             game.Data.Energy = 10;
@@ -58,6 +75,17 @@ public class CrossPromotionPlayedTests
             foreach (var path in new[] { folder, server })
                 try { Directory.Delete(path, true); } catch (IOException) { }
         }
+    }
+
+    private static void PlayTheFirstTutorials(PlayedGame game)
+    {
+        for (var i = 0; i < 12 && !game.Data.HasTutorialPlayed(DataController.FirstTutorialId); i++)
+        {
+            game.ClearTalk();
+            if (game.NextTarget() is { } target) game.Harvest(target);
+            game.ClearTalk();
+        }
+        Assert.True(game.Data.HasTutorialPlayed(DataController.FirstTutorialId), "the first tutorials never ended");
     }
 
     /// <summary>Keeps a picture of the screen when a folder is named for them, to look at by eye.</summary>

@@ -21,6 +21,10 @@ public sealed class DialogPortraitTests : IDisposable
         Assert.Equal("d_q1_01", DialogController.Instance!.CurrentDialogId);
         game.Host.StepSeconds(DialogView.SlotTweenSeconds + 0.1);
         Assert.Equal(["Captain Rook", "Peter"], view.Names.Take(2).Select(n => n.Text));
+        // Each name shows once, on its plate, not again over the line.
+        var shown = view.Popup!.GetComponentsInChildren<Tillisle.Engine.UI.Label>().Where(l => l.GameObject.ActiveInHierarchy).Select(l => l.Text).ToList();
+        Assert.Single(shown, t => t == "Captain Rook");
+        Assert.Single(shown, t => t == "Peter");
         Assert.False(view.Portraits[2].GameObject.Parent!.ActiveSelf);
         AssertSlot(view, 0, 1f, "portrait_rook_talk");
         AssertSlot(view, 1, DialogController.InactiveScale, "portrait_peter_mirrored");

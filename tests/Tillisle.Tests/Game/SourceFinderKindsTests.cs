@@ -10,19 +10,6 @@ namespace Tillisle.Tests.Game;
 
 public class SourceFinderKindsTests
 {
-    private static T Put<T>(PlayedGame game, string id, string kind) where T : MoveableObject
-    {
-        var made = game.Runtime.Content.InstantiateNow(WorldTemplates.Key(id), BuildingManager.GetGridObjectParent(kind))!;
-        var placed = made.GetComponent<T>()!;
-        Assert.True(IsometricPathFinding.Instance!.FindEmptyPosition(game.Peter.CellPos + new Vector2Int(3, 0), placed.area.size, 10, out var cell));
-        placed.area.position = cell;
-        made.Position = GridBuildSystem.Instance!.CellToWorld(cell);
-        made.SetActive(true);
-        placed.CreateGridObject();
-        game.Host.StepSeconds(0.3);
-        return placed;
-    }
-
     [Fact]
     public void Animals_plots_and_decorations_are_pointed_at_when_they_stand_and_otherwise_sent_to_their_shop_page()
     {
@@ -56,11 +43,45 @@ public class SourceFinderKindsTests
         Expect("p_01", false, BuildingUI.TabBuildings);
 
         game.Data.Level = 2;
-        var hen = Put<Animal>(game, "a_01", nameof(SavedObjectKind.Animal));
-        var plot = Put<Farm>(game, Tillisle.Game.Core.Constants.ID.FARM_ID, nameof(SavedObjectKind.Farm));
+        // Eggs and wheat before their sources stand: the animals' page, then the plot's card on the buildings page.
+        Expect("m_07", false, BuildingUI.TabAnimals);
+        Expect("m_06", false, BuildingUI.TabBuildings);
+        var hen = game.PutDown<Animal>("a_01", SavedObjectKind.Animal);
+        var plot = game.PutDown<Farm>(Tillisle.Game.Core.Constants.ID.FARM_ID, SavedObjectKind.Farm);
+        game.Host.StepSeconds(0.3);
         game.Data.AddObjectToStorage("d_01", 1);
         Expect("a_01", true, null, hen.GameObject);
         Expect("p_01", true, null, plot.GameObject);
         Expect("d_01", false, BuildingUI.TabStored);
+
+        var zone = new GameObject(game.Runtime, "Zone") { Position = game.Peter.GameObject.Position + new System.Numerics.Vector3(3, 0, 0) };
+        zone.AddComponent<QuestZoneComplete>().questId = "q_1_zone";
+        var bridge = MapManager.Instance!.bridges.First(b => b.Id == "br_1_1").GameObject;
+        foreach (var (id, found, pointedAt) in new (string, bool, GameObject?)[]
+        {
+            // Items made by an animal or a crop point at the animal or a plot on the island.
+            ("m_07", true, hen.GameObject),
+            ("m_06", true, plot.GameObject),
+            ("q_1_zone", true, zone),
+            ("q_1_none", false, null),
+            ("br_1_1", true, bridge),
+            ("br_1_9", false, null),
+            ("ma_1", false, null),
+            ("ma_9", false, null),
+            ("ma", false, null),
+            ("en", true, null),
+            ("in", true, null),
+            ("zz_01", false, null),
+            ("x", false, null),
+            ("", false, null),
+        })
+        {
+            Expect(id, found, null, pointedAt);
+            if (!found) Assert.False(ArrowFind.Instance!.GameObject.ActiveSelf, id + " showed the arrow");
+            UIHolder.Instance.GetPopup<InventoryUI>()?.Close();
+            if (shop.IsOpen) shop.Close();
+            game.CloseGemShop();
+            game.Host.StepSeconds(0.5);
+        }
     }
 }

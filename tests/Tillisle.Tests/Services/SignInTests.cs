@@ -176,6 +176,63 @@ public sealed class SignInTests : IDisposable
         Assert.NotNull(JsonNode.Parse(report["data"]!.GetValue<string>())!["level"]);
     }
 
+    private int CloudLevel(string userId) => RecordJson.FromJson<GameData>(store.ReadRecordAsync(userId, "Main").Result!).level;
+
+    private static void AwayPastThePostInterval(PlayedGame game)
+    {
+        game.Host.StepSeconds(DataControllerDelaySaver.CloudPostInterval + 1);
+        game.Host.PauseFor(5);
+        game.Host.Step();
+        Assert.True(Cloud.database!.PendingWrites().Wait(TimeSpan.FromSeconds(30)));
+    }
+
+    [Fact]
+    public void A_run_left_during_the_choice_of_copies_asks_again_at_the_next_start_and_posts_nothing_before_the_choice()
+    {
+        string userId;
+        using (var first = Launch())
+        {
+            SignIn(first, "Dee", "secret-4");
+            userId = Cloud.UserId();
+        }
+        // The cloud copy was played further on another device.
+        var main = JsonNode.Parse(store.ReadRecordAsync(userId, "Main").Result!)!;
+        main["level"] = 9;
+        store.WriteRecordAsync(userId, "Main", main.ToJsonString(), CloudDatabase.NextStamp()).Wait();
+
+        // A second device signs in and quits while the choice is open.
+        var folder = NewFolder();
+        using (var second = Launch(folder))
+        {
+            SignIn(second, "Dee", "secret-4");
+            var choose = UIHolder.Instance!.GetPopup<ChooseDataPanel>()!;
+            Assert.True(second.StepUntil(() => choose.cloudGameData != null && choose.GameObject.ActiveSelf, 5));
+        }
+        Assert.Equal(9, CloudLevel(userId));
+
+        // The next run signs in silently and asks again; being away meanwhile leaves the cloud copy alone.
+        using (var again = Launch(folder))
+        {
+            Assert.True(again.StepUntil(() => Cloud.firebaseUser != null, 5));
+            var choose = UIHolder.Instance!.GetPopup<ChooseDataPanel>()!;
+            Assert.True(again.StepUntil(() => choose.cloudGameData != null && choose.GameObject.ActiveSelf, 5), "the next run did not ask again");
+            Assert.Equal("Lv. 9", choose.textLevelCloud!.Text);
+            AwayPastThePostInterval(again);
+            Assert.Equal(9, CloudLevel(userId));
+
+            again.Host.StepSeconds(0.6);
+            Assert.True(again.ClickButton("Local"));
+            Assert.True(Cloud.database!.PendingWrites().Wait(TimeSpan.FromSeconds(30)));
+            Assert.Equal(again.Data.Level, CloudLevel(userId));
+        }
+
+        // Chosen once, the run after that does not ask.
+        using var chosen = Launch(folder);
+        Assert.True(chosen.StepUntil(() => Cloud.firebaseUser != null, 5));
+        chosen.Host.StepSeconds(2);
+        Assert.False(UIHolder.Instance!.GetPopup<ChooseDataPanel>()!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Analytics_events_and_user_properties_reach_the_intake_when_the_game_is_set_aside_and_only_with_a_device_token()
     {
