@@ -38,6 +38,8 @@ class Island:
     fixed_supply: tuple = None
     # Minerals harvested by watching a video: (resource id, origin, size), placed last.
     fixed_ad_minerals: list = field(default_factory=list)
+    # Supply stalls that sell a few tools once: (resource id, origin, size), placed with the ad minerals.
+    fixed_stalls: list = field(default_factory=list)
     # Buildings standing in the scene: (building id, origin, size) and, for one already built when the
     # island opens, its level (the start state then holds its record).
     fixed_buildings: list = field(default_factory=list)
@@ -255,7 +257,7 @@ def build(island):
         supply_id, origin, size = island.fixed_supply
         place_last("supply", supply_id, origin, size, start_zone)
 
-    for mineral_id, origin, size in island.fixed_ad_minerals:
+    for mineral_id, origin, size in island.fixed_ad_minerals + island.fixed_stalls:
         assert origin in zone_of, mineral_id
         place_last("mineral", mineral_id, origin, size, zone_of[origin])
 

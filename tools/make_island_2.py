@@ -68,8 +68,9 @@ ISLAND_2 = Island(
         2: {"ore": 2, "rock": 2},
         3: {"ore": 2, "rock": 2},
         4: {"ore": 1, "tree": 2},
+        5: {"tree": 3, "rock": 2, "bush": 2},
     },
-    object_kinds=[("tree", (1, 1), 0.14), ("bush", (1, 1), 0.07), ("rock", (2, 2), 0.06), ("ore", (2, 2), 0.035)],
+    object_kinds=[("tree", (1, 1), 0.16), ("bush", (1, 1), 0.08), ("rock", (2, 2), 0.06), ("ore", (2, 2), 0.035)],
 )
 
 if __name__ == "__main__":

@@ -63,9 +63,10 @@ public sealed class MapPopup : Component, IPopup
         var element = card.AddComponent<MapElement>();
         element.mapId = mapId;
         element.bg = card;
-        var isle = Ui.Panel(card, "Isle", Color.FromHex("8CCB5E"), new Vector2(120, 70), 34);
+        var look = Core.Art.IslandLook.For(mapId);
+        var isle = Ui.Panel(card, "Isle", look.Ground, new Vector2(120, 70), 34);
         isle.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(120, 70));
-        var shore = Ui.Panel(isle, "Shore", Color.FromHex("EBD9A0"), new Vector2(132, 20), 10);
+        var shore = Ui.Panel(isle, "Shore", look.Shore, new Vector2(132, 20), 10);
         shore.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(132, 20));
         element.textName = Ui.Label(card, "Name", "", 26, Color.White);
         element.textName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 40), new Vector2(0, -30));

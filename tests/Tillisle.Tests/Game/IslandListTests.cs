@@ -72,7 +72,12 @@ public class IslandListTests
             var woodOnIsland1 = game.Data.GetItem("m_01");
             var island1Quests = game.Data.CurrentMap!.questStates.Select(q => q.id).Order().ToList();
 
+            Assert.Same(IslandArt.GetShared("tree"), IslandArt.Get("tree"));
             Go(game, OpenList(game), 2);
+            // Its own ground, trees and rocks: the shared kinds are drawn in the island's look.
+            Assert.Same(IslandArt.GetShared("palm"), IslandArt.Get("tree"));
+            Assert.Same(IslandArt.GetShared("basalt"), IslandArt.Get("rock"));
+            Assert.Same(IslandArt.GetShared("ember_grass_a"), IslandArt.Get("grass_a"));
             // Ember Reef greets the player with its own quest, dialog and tutorial; the tutorial's hand leads to a palm.
             Assert.NotNull(game.Quest("q_2_01"));
             Assert.DoesNotContain(game.Data.CurrentMap!.questStates, q => q.id.StartsWith("q1_"));
@@ -92,6 +97,7 @@ public class IslandListTests
 
             var wood = game.Data.GetItem("m_01");
             Go(game, OpenList(game), 1);
+            Assert.Same(IslandArt.GetShared("tree"), IslandArt.Get("tree"));
             Assert.Equal(island1Quests, game.Data.CurrentMap!.questStates.Select(q => q.id).Order().ToList());
             Assert.Equal(wood, game.Data.GetItem("m_01"));
 
@@ -108,5 +114,57 @@ public class IslandListTests
         {
             game.Dispose();
         }
+    }
+
+    [Fact]
+    public void Ember_reef_starts_with_its_own_objects_and_its_mended_east_bridge_opens_the_islet_and_moves_the_chain_on()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        game.Data.gameData.level = 4;
+        Go(game, OpenList(game), 2);
+        game.ClearTalk();
+        var data = game.Data;
+        // What the reef starts with comes back from its start state: plots, the hen, flower beds, and a built
+        // workshop that crafts at once.
+        var map = MapManager.Instance!;
+        Assert.Equal(3, map.GetFarmCount());
+        Assert.NotNull(map.GetAnimalById("a_01"));
+        Assert.Equal(2, map.GetAllDecorOnMapById("d_01").Count);
+        game.Tap((BuildingObject)map.GetBuildingById("b_04")!);
+        game.Host.StepSeconds(0.8);
+        var crafting = UIHolder.Instance!.GetPopup<CraftingUI>()!;
+        Assert.True(crafting.IsOpen);
+        Assert.Contains(crafting.toolElements, c => c.ID == "t_03" && c.GameObject.ActiveSelf);
+        crafting.Close();
+        game.Host.StepSeconds(0.8);
+
+        // The first two quests done as the quest list does them.
+        Tillisle.Game.Progression.QuestElement? Row(string id) =>
+            game.Runtime.FindObjectsOfType<Tillisle.Game.Progression.QuestElement>().FirstOrDefault(q => q.progress?.id == id && !q.progress.isCompleted);
+        foreach (var id in new[] { "q_2_01", "q_2_02" })
+        {
+            Assert.True(game.StepUntil(() => Row(id) != null, 10), $"{id} is not in the quest list");
+            Row(id)!.CompleteQuest();
+            game.Host.StepSeconds(1);
+            game.ClearTalk();
+        }
+        Assert.True(game.StepUntil(() => Row("q_2_03") != null, 10), "the bridge quest is not in the quest list");
+
+        var bridge = game.Runtime.FindObjectsOfType<Bridge>().Single(b => b.id == "br_2_1");
+        Assert.False(map.IsZoneUnlock(bridge.landingCell));
+        data.AddItem("m_01", 10);
+        data.AddItem("m_02", 6);
+        var popup = UIHolder.Instance!.GetPopup<UpgradeBridgeUI>()!;
+        popup.Init("br_2_1", shouldPlayAnimation: false);
+        foreach (var row in popup.elements.Where(e => e.GameObject.ActiveSelf)) row.OnClickUse();
+        game.Host.StepSeconds(1);
+        game.ClearTalk();
+
+        Assert.True(bridge.IsUnlocked);
+        Assert.True(map.IsZoneUnlock(bridge.landingCell));
+        Assert.True(data.HasQuestCompleted("q_2_03"));
+        Assert.NotNull(game.Quest("q_2_04"));
     }
 }

@@ -1,4 +1,5 @@
 using Tillisle.Engine.Core;
+using Tillisle.Engine.Graphics;
 
 namespace Tillisle.Game.Core.Art;
 
@@ -11,6 +12,11 @@ public sealed record IslandLook(int Island, string Name, IReadOnlyDictionary<str
 {
     /// <summary>The kind drawn on this island for a shared kind; the shared kind itself when the island keeps it.</summary>
     public string KindOf(string kind) => Kinds.GetValueOrDefault(kind, kind);
+
+    /// <summary>The colour of the island's ground and of its shore, for pictures of the whole island (the island list).</summary>
+    public Color Ground { get; init; } = Palette.GrassA;
+
+    public Color Shore { get; init; } = Palette.Sand;
 
     /// <summary>The look of an island; islands without their own look keep the first island's.</summary>
     public static IslandLook For(int island) => IslandLooks.All.FirstOrDefault(l => l.Island == island) ?? IslandLooks.Meadow;

@@ -5,7 +5,7 @@ public static class IslandLooks
 {
     public static readonly IslandLook Meadow = new(1, "meadow", new Dictionary<string, string>(StringComparer.Ordinal), () => []);
 
-    public static readonly IslandLook Ember = new(2, "ember", EmberArt.Kinds, EmberArt.Pieces);
+    public static readonly IslandLook Ember = new(2, "ember", EmberArt.Kinds, EmberArt.Pieces) { Ground = EmberArt.GrassA, Shore = EmberArt.Sand };
 
     public static readonly IslandLook Mistpeak = new(3, "mistpeak", MistpeakArt.Kinds, MistpeakArt.Pieces);
 
