@@ -69,18 +69,7 @@ public static class GameBoot
         scenes.Register(Constants.SceneName.SPLASH, SplashScene.Build);
         scenes.Register(Constants.SceneName.LOADING, _ => new GameObject("LoadingOverlay").AddComponent<LoadSceneController>());
         scenes.Register(Constants.SceneName.RESET, ResetSceneBuilder.Build);
-        IslandScene.RegisterCloudTemplates(runtime);
-        for (var island = 1; island <= IslandCount; island++)
-        {
-            var number = island;
-            // The layout is looked up as the scene starts: a downloaded island's arrives after boot. An island
-            // without one is open water with its name.
-            var placeholder = PlaceholderIsland.Builder(number);
-            scenes.Register(Constants.SceneName.GetMapName(number), scene =>
-            {
-                if (runtime.Content.HasText(IslandLayout.ContentKey(number))) IslandScene.Build(scene, number);
-                else placeholder(scene);
-            });
-        }
+        // Every island's scene reads its layout as it starts: a downloaded island's arrives after boot.
+        for (var island = 1; island <= IslandCount; island++) IslandScene.Register(runtime, island);
     }
 }

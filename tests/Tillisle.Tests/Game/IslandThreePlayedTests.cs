@@ -59,6 +59,9 @@ public class IslandThreePlayedTests
                 // Built from its own layout, not open water: its lodge and its store stand in the valley.
                 Assert.NotNull(MapManager.Instance!.GetBuildingById("b_02"));
                 Assert.True(MapManager.Instance.zoneData.Count >= 7);
+                // Its quest table came with the download: the chain starts with its dialog and tutorial.
+                Assert.True(game.Quest("q_3_01") != null || game.Data.HasQuestCompleted("q_3_01"), "island 3's first quest never started");
+                Assert.True(game.Data.HasTutorialPlayed("tt3_1"));
 
                 logs = game.Data.GetItem("m_01");
                 var tree = game.Reachable("r_001") ?? throw new InvalidOperationException("no pine in reach on island 3");
@@ -74,11 +77,70 @@ public class IslandThreePlayedTests
                 // Every launch starts on island 1; island 3 stays on the device and opens at once.
                 Assert.Equal("MAP_1", again.Runtime.Scenes.ActiveScene.Name);
                 Assert.Equal(logs, again.Data.GetItem("m_01"));
+                // The kept download is read at start like shipped content, its quest table with it.
+                Assert.NotNull(ManagerContainer.Instance!.GetManager<ConfigController>()!.GetQuestData(3, "q_3_20"));
                 var list = OpenList(again);
                 Assert.True(list.elements[2].btnGo!.ActiveSelf);
                 TravelToIslandThree(again, list);
                 Assert.Equal("r_002", (MapManager.Instance!.GetMineral(chopped) as Tillisle.Game.World.Mineral)?.id);
             }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void On_mistpeak_the_workshop_rises_from_its_site_and_the_forest_bridge_opens_its_zone()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tillisle-island3-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new PlayedGame(folder, TestGameServer.Options(islandLabels: true));
+            game.ClearTalk();
+            game.Data.gameData.level = 7;
+            // The workshop opens after the first island's first quest, which a player of level 7 has long done.
+            game.Data.CompleteQuest("q1_01");
+            var list = OpenList(game);
+            Assert.True(game.StepUntil(() => list.elements[2].btnGo!.ActiveSelf, 10));
+            TravelToIslandThree(game, list);
+            var data = game.Data;
+
+            Tillisle.Game.Progression.QuestElement? Row(string id) =>
+                game.Runtime.FindObjectsOfType<Tillisle.Game.Progression.QuestElement>().FirstOrDefault(q => q.progress?.id == id && !q.progress.isCompleted);
+            foreach (var id in new[] { "q_3_01", "q_3_02" })
+            {
+                Assert.True(game.StepUntil(() => Row(id) != null, 10), $"{id} is not in the quest list");
+                Row(id)!.CompleteQuest();
+                game.Host.StepSeconds(1);
+                game.ClearTalk();
+            }
+
+            // The workshop stands as a site in the valley; the upgrade popup raises it from the bag.
+            var workshop = game.Building<Tillisle.Game.World.BuildingObject>("b_04");
+            Assert.Equal(0, workshop.Level);
+            game.GiveNextLevelItems(workshop);
+            game.BuildNextLevel(workshop);
+            game.ClearTalk();
+            Assert.Equal(1, workshop.Level);
+            Assert.True(data.HasQuestCompleted("q_3_03"));
+
+            Assert.True(game.StepUntil(() => Row("q_3_04") != null, 10), "the bridge quest is not in the quest list");
+            var bridge = game.Runtime.FindObjectsOfType<Tillisle.Game.World.Bridge>().Single(b => b.id == "br_3_4");
+            Assert.False(MapManager.Instance!.IsZoneUnlock(bridge.landingCell));
+            data.AddItem("m_01", 10);
+            data.AddItem("m_02", 4);
+            var popup = UIHolder.Instance!.GetPopup<UpgradeBridgeUI>()!;
+            popup.Init("br_3_4", shouldPlayAnimation: false);
+            foreach (var row in popup.elements.Where(e => e.GameObject.ActiveSelf)) row.OnClickUse();
+            game.Host.StepSeconds(1);
+            game.ClearTalk();
+
+            Assert.True(bridge.IsUnlocked);
+            Assert.True(MapManager.Instance.IsZoneUnlock(bridge.landingCell));
+            Assert.True(data.HasQuestCompleted("q_3_04"));
+            Assert.NotNull(game.Quest("q_3_05"));
         }
         finally
         {

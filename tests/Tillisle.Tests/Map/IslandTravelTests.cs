@@ -67,4 +67,24 @@ public class IslandTravelTests
         Assert.Equal(2, w.Data.CurrentMap!.id);
         Assert.True(w.Host.StepUntil(() => w.Runtime.Scenes.IsLoaded("MAP_2"), 600));
     }
+
+    [Fact]
+    public void A_downloaded_island_whose_files_are_gone_is_marked_for_download_again_instead_of_travelled_to()
+    {
+        using var w = new DataWorld();
+        w.Runtime.ExpectLoggedError("Island 3's content is missing");
+        new GameObject(w.Runtime, "SceneController").AddComponent<SceneController>();
+        w.Runtime.Scenes.Register(Constants.SceneName.LOADING, _ => { });
+        w.Runtime.Scenes.Register("MAP_3", _ => { });
+        w.Step();
+        w.Data.gameData.level = 7;
+        w.Runtime.Prefs.SetInt("Bundle_Map_3", 1);
+
+        Assert.False(IslandTravel.Travel(w.Runtime, 3));
+
+        Assert.Equal(0, w.Runtime.Prefs.GetInt("Bundle_Map_3"));
+        Assert.False(IslandTravel.IsAssetDownloaded(w.Runtime, 3));
+        Assert.Equal(1, PlayerPrefController.CurrentMap);
+        Assert.Equal(1, w.Data.CurrentMap!.id);
+    }
 }

@@ -8,10 +8,17 @@ using Tillisle.Tests.Data;
 
 namespace Tillisle.Tests.Progression;
 
-/// <summary>The shipped quests, tutorials, dialogs and strings name only what exists, and the quest chain can be played through.</summary>
+/// <summary>
+/// The shipped quests, tutorials, dialogs and strings, with those of the islands the back end serves, name only what
+/// exists, and the quest chains can be played through.
+/// </summary>
 public sealed class ShippedProgressionContentTests : IDisposable
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly string Labels = Path.Combine(AppContext.BaseDirectory, Tillisle.Server.ContentLabels.ShippedFolderName);
+
+    /// <summary>The shipped content and every downloaded island's label, as a game that has fetched them all reads them.</summary>
+    private static IEnumerable<string> Roots => Directory.Exists(Labels) ? Directory.GetDirectories(Labels).Order().Prepend(Content) : [Content];
     private static readonly OrvMessageType[] ItemMessages =
         [OrvMessageType.OnMiningResource, OrvMessageType.OnReceiveItem, OrvMessageType.OnBuildHouse, OrvMessageType.OnStartCrafting, OrvMessageType.OnConsumeItem];
 
@@ -21,6 +28,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
 
     public ShippedProgressionContentTests()
     {
+        foreach (var label in Roots.Skip(1)) world.Runtime.Content.AddDownloadedRoot(label);
         rows = world.Config().GameConfig;
         ids = new HashSet<string> { "ss_000", "ss_001", "ss_002", "ss_003", "ss_004", "ss_999", "os_0" };
         ids.UnionWith(rows.materials.Select(r => r.id).Concat(rows.tools.Select(r => r.id)).Concat(rows.specials.Select(r => r.id))
@@ -36,7 +44,7 @@ public sealed class ShippedProgressionContentTests : IDisposable
     private List<QuestData> Island1 => Island(1);
 
     /// <summary>The islands with a quest chain, and the quest that completes each (none for the first).</summary>
-    public static TheoryData<int, string> Chains() => new() { { 1, "" }, { 2, Constants.SpecialID.QUEST_TEMPLE } };
+    public static TheoryData<int, string> Chains() => new() { { 1, "" }, { 2, Constants.SpecialID.QUEST_TEMPLE }, { 3, "q_3_20" } };
 
     private bool Translated(string key) => world.Runtime.Localization.TryGet(key, out _);
 
@@ -59,7 +67,8 @@ public sealed class ShippedProgressionContentTests : IDisposable
         .Concat([Constants.SpecialID.DIAGLOG_ENERGY, Constants.SpecialID.DIAGLOG_ACTIVE_UPGRADE]).Distinct();
 
     private static IEnumerable<string> FilesIn(string folder) =>
-        Directory.EnumerateFiles(Path.Combine(Content, folder), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!);
+        Roots.Select(root => Path.Combine(root, folder)).Where(Directory.Exists)
+            .SelectMany(f => Directory.EnumerateFiles(f, "*.json")).Select(f => Path.GetFileNameWithoutExtension(f)!);
 
     [Fact]
     public void Every_tutorial_the_game_can_ask_for_has_a_file_whose_steps_name_what_exists()

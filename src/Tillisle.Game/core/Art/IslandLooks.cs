@@ -7,7 +7,7 @@ public static class IslandLooks
 
     public static readonly IslandLook Ember = new(2, "ember", EmberArt.Kinds, EmberArt.Pieces) { Ground = EmberArt.GrassA, Shore = EmberArt.Sand };
 
-    public static readonly IslandLook Mistpeak = new(3, "mistpeak", MistpeakArt.Kinds, MistpeakArt.Pieces);
+    public static readonly IslandLook Mistpeak = new(3, "mistpeak", MistpeakArt.Kinds, MistpeakArt.Pieces) { Ground = MistpeakArt.SnowA, Shore = MistpeakArt.Shingle };
 
     public static readonly IReadOnlyList<IslandLook> All = [Meadow, Ember, Mistpeak];
 
