@@ -109,10 +109,7 @@ public sealed partial class GreedyPlayer : IDisposable
     }
 
     /// <summary>True when no quest of the island's chain is left to do (the repeatable random quest aside).</summary>
-    public bool ChainDone(int island)
-    {
-        return ChainRows(island).All(r => Data.HasQuestCompleted(r.id));
-    }
+    public bool ChainDone(int island) => ChainRows(island).All(r => Data.HasQuestCompleted(r.id));
 
     public int QuestsCompleted => Report.Quests.Count;
 
@@ -214,16 +211,15 @@ public sealed partial class GreedyPlayer : IDisposable
         }
     }
 
+    /// <summary>The minerals standing now, by id and zone, and the obstacles with their levels: what an island holds.</summary>
+    public string Census() => string.Join("\n", Map.mineralsById.SelectMany(kv => kv.Value.OfType<Mineral>().Where(m => m.IsAlive() && m.GameObject.ActiveInHierarchy))
+        .GroupBy(m => (m.id, Zone: Map.GetZone(m.OriginPos))).OrderBy(g => g.Key).Select(g => $"{g.Key.id} zone {g.Key.Zone}: {g.Count()}")
+        .Concat(Map.buildings.OfType<Obstacle>().Select(o => $"{o.id} level {o.Level}/{o.MaxLevel} zone {Map.GetZone(o.OriginPos)}")));
+
     public void Dispose()
     {
         Host.Dispose();
         if (!ownsFolder) return;
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
-}
-public sealed partial class GreedyPlayer
-{
-    public string Census() => string.Join("\n", Map.mineralsById.SelectMany(kv => kv.Value.OfType<Mineral>().Where(m => m.IsAlive() && m.GameObject.ActiveInHierarchy))
-        .GroupBy(m => (m.id, Map.GetZone(m.OriginPos))).OrderBy(g => g.Key).Select(g => $"{g.Key.id} zone {g.Key.Item2}: {g.Count()}")
-        .Concat(Runtime.FindObjectsOfType<Obstacle>().Select(o => $"{o.id} level {o.Level}/{o.MaxLevel} zone {Map.GetZone(o.OriginPos)}")));
 }
