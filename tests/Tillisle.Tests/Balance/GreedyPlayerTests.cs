@@ -5,13 +5,13 @@ using Tillisle.Tests.Support;
 
 namespace Tillisle.Tests.Balance;
 
+/// <summary>Whether the player repairs bridges first or only when asked, the minerals and the experience suffice.</summary>
 public class GreedyPlayerTests
 {
-    /// <summary>Whether the player repairs bridges first or only when asked, the minerals and the experience suffice.</summary>
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_greedy_player_plays_the_chains_of_all_three_islands_to_their_final_quests_without_a_dead_end(bool bridgesFirst)
+    [Fact]
+    public void A_greedy_player_who_mends_bridges_first_plays_all_three_chains_to_their_final_quests() => PlaysAllThreeChains(bridgesFirst: true);
+
+    internal static void PlaysAllThreeChains(bool bridgesFirst)
     {
         using var player = new GreedyPlayer(bridgesFirst: bridgesFirst);
         var report = player.Play(p => p.ChainsDone(3), maxSeconds: 6 * 3600);
@@ -31,6 +31,14 @@ public class GreedyPlayerTests
         Assert.Contains("| island 3 | 3 |", report.Table());
         LoggedErrors.AssertNoneUnexpected(player.Runtime);
     }
+}
+
+/// <summary>A class of its own, so the two whole-game runs go side by side.</summary>
+public class GreedyPlayerBridgesWhenAskedTests
+{
+    [Fact]
+    public void A_greedy_player_who_mends_bridges_only_when_asked_plays_all_three_chains_to_their_final_quests() =>
+        GreedyPlayerTests.PlaysAllThreeChains(bridgesFirst: false);
 }
 
 public class GreedyPlayerDeadEndTests
