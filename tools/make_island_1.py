@@ -35,7 +35,7 @@ ISLAND_1 = Island(
     fixed_supply=("r_013", (18, 14), (2, 2)),
     # The pearl gem rock in the east zone, free once its bridge is mended.
     fixed_ad_minerals=[("r_006", (32, 18), (2, 2))],
-    # The designers' supply stall (sells a few axes once), in sight as the south zone opens.
+    # The designers' supply stall (sells a few axes once), on the south zone's east side, in sight from its bridge.
     fixed_stalls=[("r_012", (19, 29), (2, 2))],
     fixed_buildings=[("b_02", (14, 19), (3, 3)), ("b_03", (19, 19), (3, 3))],
     obstacles=[("b_20", (2, 2), 0), ("b_21", (3, 3), 1)],

@@ -43,6 +43,7 @@ public static class EmberArt
         ["pebbles"] = "basalt_pebbles",
         ["ore_rock"] = "lava_ore",
         ["ore_rock_small"] = "lava_ore_small",
+        ["rubble"] = "basalt_rubble",
     };
 
     public static IEnumerable<ArtPiece> Pieces()
@@ -70,6 +71,7 @@ public static class EmberArt
         yield return ArtPiece.World("basalt_pebbles", 44, 16, 10, c => { c.Shadow(0, 0, 16, 4, 0.7f); Column(c, -6, 2, 6, 4, 3); Column(c, 6, 3, 5, 3, 4); });
         yield return ArtPiece.World("lava_ore", 68, 60, 10, c => LavaRock(c, big: true));
         yield return ArtPiece.World("lava_ore_small", 50, 40, 10, c => LavaRock(c, big: false));
+        yield return ArtPiece.World("basalt_rubble", 140, 80, 44, BasaltRubble);
     }
 
     private static void DryGrass(ArtCanvas c, Color grass, int seed)
@@ -180,6 +182,21 @@ public static class EmberArt
         c.Shadow(0, 0, 20, 6);
         Column(c, -4, -1, 9, 18, 5);
         Column(c, 9, 3, 7, 8, 6);
+    }
+
+    /// <summary>A heap of toppled basalt drums half buried in ash: the obstacle the player clears.</summary>
+    private static void BasaltRubble(ArtCanvas c)
+    {
+        c.Shadow(2, 2, 56, 24, 0.8f);
+        c.Fill(c.Ellipse(0, -4, 50, 20), Ash.WithAlpha(0.55f), soft: 4);
+        Column(c, -24, -2, 10, 12, 7);
+        Column(c, 20, -8, 9, 20, 8);
+        // A drum lying on its side, its pale end toward the viewer.
+        c.Face(c.Stroke(-16, -22, 10, -34, 8f), Basalt);
+        c.Draw(c.Ellipse(-16, -22, 6, 8), Paint.Lit(BasaltTop, 0.2f), BasaltTop);
+        foreach (var (x, y, r) in new[] { (2f, -4f, 12f), (-36f, -14f, 8f), (34f, 4f, 9f) })
+            c.Draw(c.Ellipse(x, y, r, r * 0.7f), Paint.Sphere(BasaltDark.Shade(1.25f)), BasaltDark);
+        c.Speckle(c.Ellipse(0, -8, 44, 18), Ash, 0.03f, 12, 1.4f);
     }
 
     private static void LavaRock(ArtCanvas c, bool big)
