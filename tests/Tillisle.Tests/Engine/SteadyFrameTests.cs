@@ -62,12 +62,19 @@ public class SteadyFrameTests
         var (ui, _, _) = Busy();
         using var _ui = ui;
         ui.Step(30);
-        for (var frame = 0; frame < 60; frame++)
+        // A leak in the frame allocates every frame; the runtime's own one-off work (a method compiled again
+        // later, on a busy machine) may land in any single frame, so ask for 60 clean frames in a row.
+        long lastAllocated = 0;
+        var clean = 0;
+        for (var frame = 0; frame < 600 && clean < 60; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             ui.Step();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0) clean++;
+            else (clean, lastAllocated) = (0, allocated);
         }
+        Assert.True(clean >= 60, $"no run of 60 frames without allocating; the last frame that allocated took {lastAllocated} B");
     }
 
     [Fact]
