@@ -6,52 +6,138 @@ using Tillisle.Game;
 using Tillisle.Game.Core;
 using Tillisle.Game.Map;
 using Tillisle.Game.World;
+using Parts = Tillisle.Desktop.RaylibSurface.Parts;
 
 // Frames a second in the window with the cap off, side by side in one run: a bare raylib loop that only
-// clears and presents the same window, then island 1 idle and with the worker at its harvest. Run under Xvfb for software GL:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa]
-var frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } n ? int.Parse(n) : 300;
+// clears and presents the same window, and island 1 idle and with the worker at its harvest. The cases take
+// turns in short rounds and each reports its median round, so a machine whose load drifts weighs on all alike.
+// Run under Xvfb for software GL:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa] [--split] [--breakdown] [--offline] [model]
+// --split waits for the GL after each frame's drawing, to show the time spent rasterising apart from presenting;
+// --breakdown adds idle frames that leave one kind of drawing out; model prints what single kinds of drawing cost.
+var frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } n ? int.Parse(n) : 280;
 var msaa = args.Contains("--msaa");
-const int width = 1280, height = 720;
+var split = args.Contains("--split");
+var breakdown = args.Contains("--breakdown");
+var offline = args.Contains("--offline");
+const int width = 1280, height = 720, rounds = 7;
+var perRound = Math.Max(10, frames / rounds);
 WindowHost.Open(width, height, multisampling: msaa, uncapped: true);
-
-double Measure(Action frame)
+if (args.Contains("model"))
 {
-    for (var i = 0; i < 30; i++) frame();
-    var clock = Stopwatch.StartNew();
-    for (var i = 0; i < frames; i++) frame();
-    return clock.Elapsed.TotalMilliseconds / frames;
+    Tillisle.WindowBench.CostModel.Run(frames);
+    Raylib.CloseWindow();
+    return;
 }
 
-var bare = Measure(() =>
+void Bare()
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(79, 179, 217, 255));
     Raylib.EndDrawing();
-});
+}
 
 var data = Path.Combine(Path.GetTempPath(), "tillisle-window-bench-" + Guid.NewGuid().ToString("N"));
 var runtime = new Runtime(new RuntimeOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height });
-var window = new WindowHost(runtime);
-GameBoot.Start(runtime, new GameOptions { AutoPlay = true });
+var window = new WindowHost(runtime) { MeasureRaster = split };
+// With the game's own embedded server, as the game starts; --offline leaves it out, so the connection error
+// popup (a dimmed screen over the dialog) stays up.
+GameBoot.Start(runtime, new GameOptions
+{
+    AutoPlay = true,
+    EmbeddedServer = offline ? null : settings => new EmbeddedGameServer(settings, data, Path.Combine(data, "campaign_server")),
+});
 var wait = Stopwatch.StartNew();
-while (!(runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true && TimeManager.HasInit) && wait.Elapsed.TotalSeconds < 60)
+while (!(runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true) && wait.Elapsed.TotalSeconds < 60)
     window.Frame();
+var booted = wait.Elapsed.TotalSeconds;
 for (var i = 0; i < 120; i++) window.Frame();
-var idle = Measure(() => window.Frame());
-var stats = window.Surface.LastFrame;
+
+// One case: its frame, and what the surface leaves out while it runs (a game case) or null (the bare loop).
+var bareCase = new Case("bare raylib loop (clear and present)", null);
+RaylibSurface.Stats stats = default;
+var idleCases = new List<Case> { bareCase, new("island 1, idle", Parts.None) };
+if (breakdown)
+    foreach (var (name, parts) in new[] { ("the backdrop", Parts.Backdrop), ("the fog", Parts.Fog), ("the sprites", Parts.Sprites),
+        ("the text", Parts.Text), ("the shapes", Parts.Shapes), ("all drawing", Parts.Backdrop | Parts.Fog | Parts.Sprites | Parts.Text | Parts.Shapes) })
+        idleCases.Add(new Case($"island 1, idle, without {name}", parts));
+Play(idleCases);
 // The worker at its harvest: the chopping loop plays, so its sprite changes every frame.
 CharacterController.Instance!.GetCharacter(CharacterName.Peter)!.PlayLoopAnimation(PlayerAnimation.Chop);
-var harvesting = Measure(() => window.Frame());
+var harvestCase = new Case("island 1, the worker harvesting", Parts.None);
+var bareAgain = new Case("bare raylib loop, beside the harvest", null);
+Play([bareAgain, harvestCase]);
 window.Close();
 try { Directory.Delete(data, true); } catch (IOException) { }
 
-Console.WriteLine($"| | ms a frame | frames a second | vs bare loop |");
-Console.WriteLine($"|---|---|---|---|");
-Console.WriteLine($"| bare raylib loop (clear and present) | {bare:F2} | {1000 / bare:F0} | 1.00x |");
-Console.WriteLine($"| island 1, idle{(msaa ? ", 4x multisampling" : "")} | {idle:F2} | {1000 / idle:F0} | {idle / bare:F2}x |");
-Console.WriteLine($"| island 1, the worker harvesting{(msaa ? ", 4x multisampling" : "")} | {harvesting:F2} | {1000 / harvesting:F0} | {harvesting / bare:F2}x |");
+var mode = msaa ? ", 4x multisampling" : "";
+Console.WriteLine($"{rounds} rounds of {perRound} frames per case, the median round; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores.");
 Console.WriteLine();
+Console.WriteLine($"| | ms a frame | frames a second | vs bare loop | processor ms a frame | step | drawing calls | {(split ? "rasterising | " : "")}presenting |");
+Console.WriteLine($"|---|---|---|---|---|---|---|{(split ? "---|" : "")}---|");
+foreach (var c in idleCases) c.Print(bareCase.Median, mode, split);
+bareAgain.Print(bareAgain.Median, mode, split);
+harvestCase.Print(bareAgain.Median, mode, split);
+Console.WriteLine();
+Console.WriteLine($"Kept pictures drawn afresh: {idleCases[1].Redrawn} times in the idle frames, {harvestCase.Redrawn} while harvesting.");
 Console.WriteLine($"One idle frame: {stats.Sprites} sprites ({stats.Culled} off the screen skipped) covering {stats.SpritePixels / 1e6:F2} million pixels, " +
     $"{stats.Shapes} shapes, {stats.Texts} texts, {stats.TextureChanges} changes of texture, {stats.Pictures} kept pictures ({stats.Redrawn} drawn afresh) laid over {stats.PicturePixels / 1e6:F2} million pixels.");
+Console.WriteLine($"Booting to island 1 took {booted:F1} s.");
 
+void Play(List<Case> cases)
+{
+    for (var round = 0; round < rounds; round++)
+        foreach (var c in cases)
+        {
+            void Frame()
+            {
+                if (c.Skipped is not { } skipped) { Bare(); return; }
+                window.Surface.Skipped = skipped;
+                window.Frame();
+                window.Surface.Skipped = Parts.None;
+            }
+            for (var i = 0; i < 5; i++) Frame();
+            var process = Process.GetCurrentProcess();
+            var cpu = process.TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < perRound; i++)
+            {
+                Frame();
+                if (c.Skipped != null) c.Add(window.LastTimes, window.Surface.LastFrame.Redrawn);
+            }
+            c.Rounds.Add(clock.Elapsed.TotalMilliseconds / perRound);
+            process.Refresh();
+            c.Cpu.Add((process.TotalProcessorTime - cpu).TotalMilliseconds / perRound);
+            if (c.Skipped == Parts.None && c == idleCases[1]) stats = window.Surface.LastFrame;
+        }
+}
+
+internal sealed class Case(string name, Parts? skipped)
+{
+    public string Name => name;
+    public Parts? Skipped => skipped;
+    public readonly List<double> Rounds = new();
+    /// <summary>Processor time of all the process's threads (the GL's own among them), per frame, per round.</summary>
+    public readonly List<double> Cpu = new();
+    private WindowHost.Times sum;
+    private int count;
+    public int Redrawn { get; private set; }
+
+    public double Median => Rounds.Order().ElementAt(Rounds.Count / 2);
+
+    public void Add(WindowHost.Times t, int redrawn)
+    {
+        sum = new WindowHost.Times(sum.Step + t.Step, sum.Paint + t.Paint, sum.Raster + t.Raster, sum.Present + t.Present);
+        count++;
+        Redrawn += redrawn;
+    }
+
+    public void Print(double bare, string mode, bool split)
+    {
+        var c = Math.Max(1, count);
+        var parts = skipped == null ? $" | | {(split ? " | " : "")}" :
+            $" {sum.Step / c:F2} | {sum.Paint / c:F2} | {(split ? $"{sum.Raster / c:F2} | " : "")}{sum.Present / c:F2}";
+        var cpu = Cpu.Order().ElementAt(Cpu.Count / 2);
+        Console.WriteLine($"| {name}{(skipped == null ? "" : mode)} | {Median:F2} | {1000 / Median:F0} | {Median / bare:F2}x | {cpu:F1} |{parts} |");
+    }
+}

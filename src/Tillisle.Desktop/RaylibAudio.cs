@@ -19,7 +19,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly Log log;
     private Sound probe;
     private double probeStarted = -1;
-    private const float ProbeSeconds = 2f;
+    // Long enough that the first check still comes well within it when the first frames load for a second or more.
+    private const float ProbeSeconds = 6f;
 
     public RaylibAudio(Log log)
     {
@@ -51,16 +52,19 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         probeStarted = Raylib.GetTime();
     }
 
-    /// <summary>Closes the device when the silent probe ran out long before its length of real time.</summary>
+    /// <summary>
+    /// Closes the device when the silent probe ran out long before its length of real time; a real device
+    /// plays it for about its length (less a buffer of mixed-ahead sound).
+    /// </summary>
     private void CheckProbe()
     {
         var age = Raylib.GetTime() - probeStarted;
         var playing = Raylib.IsSoundPlaying(probe);
-        if (playing && age < ProbeSeconds / 2) return;
+        if (playing && age < ProbeSeconds * 0.75) return;
         Raylib.StopSound(probe);
         Raylib.UnloadSound(probe);
         probeStarted = -1;
-        if (playing || age >= ProbeSeconds / 2) return;
+        if (playing || age >= ProbeSeconds * 0.75) return;
         log.Warning("The audio device plays faster than real time (no sound card behind it): the game runs silent.");
         Dispose();
         IsAvailable = false;

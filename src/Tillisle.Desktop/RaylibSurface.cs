@@ -21,6 +21,13 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn, double PicturePixels);
 
     public Stats LastFrame { get; private set; }
+
+    /// <summary>Kinds of drawing a frame can leave out, so the window benchmark can tell what each costs.</summary>
+    [Flags]
+    public enum Parts { None = 0, Backdrop = 1, Fog = 2, Sprites = 4, Text = 8, Shapes = 16 }
+
+    /// <summary>What this surface leaves out (the window benchmark's breakdown; nothing in the game).</summary>
+    public Parts Skipped { get; set; }
     private Stats current;
 
     private void Uses(uint texture)
@@ -30,11 +37,13 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         current = current with { TextureChanges = current.TextureChanges + 1 };
     }
 
-    private void Shape(uint texture)
+    private bool Shape(uint texture)
     {
+        if (recording == null && Skipped.HasFlag(Parts.Shapes)) return false;
         CoversAll();
         current = current with { Shapes = current.Shapes + 1 };
         Uses(texture);
+        return true;
     }
     private Font font;
     private bool ownFont;
@@ -87,7 +96,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void Sprite(Sprite sprite, Vector2 position, Vector2 scale, EngineColor tint)
     {
-        if (tint.A == 0) return;
+        if (tint.A == 0 || (recording == null && Skipped.HasFlag(Parts.Sprites))) return;
         var r = sprite.Region;
         var w = r.Width * MathF.Abs(scale.X);
         var h = r.Height * MathF.Abs(scale.Y);
@@ -109,7 +118,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
     {
-        Shape(shapes.Id);
+        if (!Shape(shapes.Id)) return;
         // raylib draws only counter-clockwise corners (as seen on screen); order them so any winding shows.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross < 0) Raylib.DrawTriangle(a, b, c, C(color));
@@ -118,13 +127,13 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void Rect(RectF r, EngineColor color)
     {
-        Shape(shapes.Id);
+        if (!Shape(shapes.Id)) return;
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(color));
     }
 
     public void RoundedRect(RectF r, float radius, EngineColor color)
     {
-        Shape(shapes.Id);
+        if (!Shape(shapes.Id)) return;
         var shortest = MathF.Max(1, MathF.Min(r.Width, r.Height));
         var roundness = Math.Clamp(2 * radius / shortest, 0, 1);
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 8, C(color));
@@ -132,7 +141,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void RectOutline(RectF r, float thickness, EngineColor color)
     {
-        Shape(shapes.Id);
+        if (!Shape(shapes.Id)) return;
         Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, C(color));
     }
 
@@ -140,7 +149,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     // (raylib draws them as plain triangles, a draw call of their own each time).
     public void Ellipse(Vector2 center, Vector2 radii, EngineColor color)
     {
-        Shape(shapes.Id);
+        if (!Shape(shapes.Id)) return;
         // The same 36 segments raylib uses, centred on the whole pixel as it does.
         var c = new Vector2((int)center.X, (int)center.Y);
         const int segments = 36;
@@ -165,7 +174,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         var d = b - a;
         var length = d.Length();
         if (length <= 0 || thickness <= 0) return;
-        Shape(shapes.Id);
+        if (!Shape(shapes.Id)) return;
         var n = new Vector2(-d.Y, d.X) / length * (thickness / 2);
         BeginQuads(1);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -196,6 +205,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void Text(string text, Vector2 position, float size, EngineColor color)
     {
+        if (Skipped.HasFlag(Parts.Text)) return;
         CoversAll();
         current = current with { Texts = current.Texts + 1 };
         Uses(font.Texture.Id);
@@ -294,6 +304,11 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             if (picture.Covered.Length != columns * rows) picture.Covered = new bool[columns * rows];
             else Array.Clear(picture.Covered);
             picture.All = opaque;
+            // Software GL keeps a finished batch of work with the last picture it drew into and, while it
+            // keeps it, treats that picture as still being drawn: every later frame that lays the picture
+            // down would stop to finish its own drawing first. Drawing the picture with nothing else under
+            // way, and finishing it, lets the next frame's work take over that batch.
+            GlSync.Finish();
             Raylib.BeginTextureMode(picture.Target);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -304,9 +319,12 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             finally { recording = null; }
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+            GlSync.Finish();
             picture.Version = version;
             current = current with { Redrawn = current.Redrawn + 1 };
         }
+        if (Skipped.HasFlag(opaque ? Parts.Backdrop : Parts.Fog)) return;
+        Raylib.BeginShaderMode(CopyShader());
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
@@ -321,8 +339,26 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             laid = LayDown(picture, columns, rows, w, h);
             Raylib.EndBlendMode();
         }
+        Raylib.EndShaderMode();
         current = current with { Pictures = current.Pictures + 1, PicturePixels = current.PicturePixels + laid };
         lastTexture = 0;
+    }
+
+    // Pictures are laid down untinted, so their pixels need only the texture read: on software GL this costs
+    // a good deal less than raylib's own shader, which multiplies by two colours that are white here.
+    private const string CopyFragment = "#version 330\nin vec2 fragTexCoord;\nin vec4 fragColor;\nuniform sampler2D texture0;\n" +
+        "out vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }\n";
+    private Shader copy;
+    private bool copyLoaded;
+
+    // raylib answers a shader that does not build with its own default one, which gives the same picture.
+    private Shader CopyShader()
+    {
+        if (copyLoaded) return copy;
+        copyLoaded = true;
+        using var fragment = CopyFragment.ToUtf8Buffer();
+        copy = Raylib.LoadShaderFromMemory(null, fragment.AsPointer());
+        return copy;
     }
 
     // Runs of covered squares along each row, each one quad; render textures are stored upside down.
@@ -359,6 +395,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         pictures.Clear();
         atlas.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
+        if (copyLoaded && Raylib.IsShaderValid(copy)) Raylib.UnloadShader(copy);
     }
 
     public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)

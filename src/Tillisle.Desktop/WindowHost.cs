@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tillisle.Engine.Audio;
@@ -67,8 +68,10 @@ internal sealed class WindowHost
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FeedPointer();
         FeedKeyboard();
+        var start = Stopwatch.GetTimestamp();
         runtime.Step(Raylib.GetFrameTime());
-        Draw();
+        var stepped = Stopwatch.GetTimestamp();
+        Draw(start, stepped);
         return true;
     }
 
@@ -126,14 +129,33 @@ internal sealed class WindowHost
             if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) keyboard.Press(engine);
     }
 
-    private void Draw()
+    /// <summary>Where the last frame's time went, in milliseconds (the window benchmark prints it).</summary>
+    public readonly record struct Times(double Step, double Paint, double Raster, double Present);
+
+    public Times LastTimes { get; private set; }
+
+    /// <summary>Waits for the GL to finish drawing before presenting, so <see cref="Times.Raster"/> is measured apart.</summary>
+    public bool MeasureRaster { get; set; }
+
+    private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+    private void Draw(long start, long stepped)
     {
         Raylib.BeginDrawing();
         var bg = Camera.Main is { } cam && cam.Alive ? cam.Background : Tillisle.Engine.Graphics.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
         surface.BeginFrame();
         FramePainter.Paint(runtime, surface);
+        var painted = Stopwatch.GetTimestamp();
+        var rastered = painted;
+        if (MeasureRaster)
+        {
+            GlSync.Finish();
+            rastered = Stopwatch.GetTimestamp();
+        }
         Raylib.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
+        LastTimes = new Times(Ms(start, stepped), Ms(stepped, painted), Ms(painted, rastered), Ms(rastered, presented));
     }
 
     private void SaveScreenshot(string path)

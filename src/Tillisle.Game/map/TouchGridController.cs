@@ -61,11 +61,14 @@ public sealed class TouchGridController : Component
         if (!chosen.IsAlive() || Array.IndexOf(hits, chosen) < 0) return;
         var z = chosen!.GameObject.Position.Z;
         if (hits.Any(h => h.GameObject.Position.Z < z)) return;
+        // A bubble drawn over the island (a tool to collect, a countdown) answers its own tap; its
+        // building must not open as well. A cost bubble goes through its owner, which hands it the tap.
+        if (chosen.OverWorld && chosen.GameObject.GetComponent<IHarvestCostBubble>() == null) return;
         TappableOf(chosen)?.OnClick();
     }
 
     /// <summary>
-    /// The cost bubble if one was hit, else the tappable with the smallest drawing key. Both sides of each
+    /// The cost bubble or a bubble drawn over the island if one was hit, else the tappable with the smallest drawing key. Both sides of each
     /// comparison use the same key, so the choice does not depend on the order of the hits; at equal keys
     /// the earlier hit keeps the choice.
     /// </summary>
@@ -76,7 +79,7 @@ public sealed class TouchGridController : Component
         var bestKey = KeyOf(best);
         foreach (var entry in candidates)
         {
-            if (entry.GameObject.GetComponent<IHarvestCostBubble>() != null) return entry;
+            if (entry.OverWorld || entry.GameObject.GetComponent<IHarvestCostBubble>() != null) return entry;
             var key = KeyOf(entry);
             if (key < bestKey)
             {

@@ -96,6 +96,32 @@ public class CraftingCollectTests
     }
 }
 
+public class CraftingBubbleTests
+{
+    [Fact]
+    public void A_tap_on_a_finished_tools_bubble_collects_it_without_opening_the_workshop()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        var workshop = game.Place<CraftingBuilding>("b_04");
+        game.SetItem("m_01", 10);
+        game.SetItem("m_02", 10);
+        var axes = game.Data.GetItem("t_01");
+        game.Data.ForceCompleteTool(game.Data.CraftTool("t_01"));
+        ManagerContainer.Instance!.GetManager<MessageManager>()!.SendMessage(new Message(OrvMessageType.OnAlterCrafting));
+        game.Host.StepSeconds(1.5);
+        var bubble = workshop.listHarvest.Single(b => b.GameObject.ActiveInHierarchy);
+        var face = bubble.GetComponent<Tillisle.Engine.Physics.BoxCollider2D>()!;
+
+        game.Click(Tillisle.Engine.Graphics.Camera.Main!.WorldToScreen(bubble.GameObject.Position + new System.Numerics.Vector3(face.Offset, 0)));
+        game.Host.StepSeconds(1.2);
+        Assert.Equal(axes + 1, game.Data.GetItem("t_01"));
+        Assert.Empty(game.Data.GetCraftingToolsByBuildingId("b_04"));
+        Assert.False(UIHolder.Instance!.GetPopup<CraftingUI>()!.IsOpen, "the bubble's tap opened the workshop too");
+    }
+}
+
 public class CraftingArrowTests
 {
     [Fact]

@@ -17,7 +17,7 @@ public static class AnimalArt
 
     private static void Hen(ArtCanvas c)
     {
-        c.Shadow(0, 1, 12, 4);
+        c.Shadow(0, 0, 12, 3.5f);
         // Legs, body and tail, then the head with its comb, beak and eye.
         c.Fill(c.Stroke(-3, 0, -3, -7, 0.9f), Palette.Gold);
         c.Fill(c.Stroke(3, 0, 3, -7, 0.9f), Palette.Gold);
@@ -34,8 +34,9 @@ public static class AnimalArt
     private static void Pen(ArtCanvas c)
     {
         var f = new IsoFrame(0, 0, 96);
-        c.Shadow(0, 4, 100, 42, 0.5f);
         var ground = c.Poly(f.Top(-0.96f, 0.96f, -0.96f, 0.96f, 0));
+        // A tight soft shadow under the straw: a round one this wide spills far past the fence.
+        c.Fill(c.Move(c.Grow(ground, 2), 0, 2), new Color(0, 0, 0, 34), soft: 6);
         c.Fill(ground, Paint.Lit(Straw, 0.1f));
         c.Speckle(ground, Straw.Shade(0.75f).WithAlpha(0.7f), 0.04f, 9, 1.4f);
         // The fence: posts at the corners and along the sides, two rails between them.

@@ -32,17 +32,19 @@ public static class BridgeArt
         Post(c, At(0.42f, 0.5f, lift), 0, false);
         for (var i = Boards - 1; i >= 0; i--)
         {
+            // A broken deck has a hole through its middle, wide enough for the water to show at any zoom.
             if (broken && i is 2 or 4) continue;
             var u0 = -0.5f + i / (float)Boards + 0.012f;
             var u1 = -0.5f + (i + 1) / (float)Boards - 0.012f;
-            // A broken deck keeps crooked, sunken boards that do not reach across.
-            var sink = broken && i == 3 ? -5f : 0;
-            var (v0, v1) = broken ? (i == 5 ? (-0.5f, 0.18f) : i == 1 ? (-0.2f, 0.5f) : (-0.5f, 0.5f)) : (-0.5f, 0.5f);
+            // What is left is crooked: a board sunk to the water, others that no longer reach across.
+            var sink = broken && i == 3 ? -7f : 0;
+            var (v0, v1) = broken ? (i == 5 ? (-0.5f, 0.18f) : i == 1 ? (-0.2f, 0.5f) : i == 3 ? (-0.3f, 0.15f) : (-0.5f, 0.5f)) : (-0.5f, 0.5f);
             var skew = broken && i == 3 ? 0.08f : 0;
             var top = Quad(c, At(u0 + skew, v0, lift + sink), At(u1 + skew, v0, lift + sink), At(u1 - skew, v1, lift + sink), At(u0 - skew, v1, lift + sink));
             var side = Quad(c, At(u0 + skew, v0, lift + sink), At(u1 + skew, v0, lift + sink), At(u1 + skew, v0, lift + sink - thick), At(u0 + skew, v0, lift + sink - thick));
             var front = Quad(c, At(u1 + skew, v0, lift + sink), At(u1 - skew, v1, lift + sink), At(u1 - skew, v1, lift + sink - thick), At(u1 + skew, v0, lift + sink - thick));
             var board = Color.Lerp(Palette.WoodLight, Palette.Wood, r.Range(0, 0.3f) + (broken ? 0.2f : 0));
+            if (sink < 0) board = Color.Lerp(board, Palette.Water.Shade(0.6f), 0.35f);
             BuildingArt.Faces(c, Palette.Wood, (side, Palette.Wood.Shade(0.75f)), (front, Palette.Wood.Shade(0.6f)), (top, Paint.Lit(board, 0.1f)));
             c.Fill(c.Stroke(At(u0 + 0.03f, v0 + 0.1f, lift + sink).X, At(u0 + 0.03f, v0 + 0.1f, lift + sink).Y,
                 At(u0 + 0.03f, v1 - 0.1f, lift + sink).X, At(u0 + 0.03f, v1 - 0.1f, lift + sink).Y, 0.5f), board.Shade(0.85f));
@@ -51,6 +53,7 @@ public static class BridgeArt
         {
             // A loose board drifting beside the deck.
             var a = At(0.05f, -0.78f, -2);
+            c.Fill(c.Ellipse(a.X, a.Y - 2, 17, 5).Minus(c.Ellipse(a.X, a.Y - 2.5f, 14.5f, 3.6f)), new Color(255, 255, 255, 90), 1.5f);
             c.Face(c.Poly(a.X - 13, a.Y - 2, a.X + 11, a.Y - 8, a.X + 14, a.Y - 4, a.X - 10, a.Y + 2), Palette.Wood.Shade(0.9f));
         }
         Post(c, At(-0.42f, -0.5f, lift), 0, false);

@@ -15,18 +15,27 @@ public static class DecorationArt
 
     private static void FlowerBed(ArtCanvas c)
     {
-        c.Shadow(0, 2, 28, 10);
-        var rim = c.Ellipse(0, 0, 26, 11).Union(c.Rect(-26, -6, 52, 6));
-        c.Face(rim, Palette.StoneLight);
-        c.Fill(c.Ellipse(0, -6, 22, 8.5f), Paint.Lit(Palette.Soil, 0.15f));
+        c.Shadow(0, 1, 27, 8);
+        // A low stone kerb round a mound of soil, so the bed reads as planted ground and not a pot.
+        var kerb = c.Ellipse(0, 0, 27, 11.5f).Union(c.Rect(-27, -4, 54, 4));
+        c.Face(kerb, Palette.StoneLight);
+        c.Fill(c.Ellipse(0, -4, 27, 11.5f), Paint.Lit(Palette.StoneLight, 0.12f));
+        var soil = c.Ellipse(0, -5, 23, 9);
+        c.Fill(soil, Paint.Sphere(Palette.Soil, 0.2f));
+        c.Speckle(soil, Palette.SoilDark.WithAlpha(0.6f), 0.06f, 72, 1.2f);
+        // Flowers in loose rows, back to front, each with its own colour.
         var r = new ArtRandom(71);
         var spots = new List<(float X, float Y)>();
-        for (var i = 0; i < 7; i++) spots.Add((r.Range(-16, 16), r.Range(-10, -2)));
+        foreach (var (row, count) in new[] { (-10f, 3), (-6f, 4), (-1.5f, 3) })
+            for (var i = 0; i < count; i++)
+                spots.Add(((i - (count - 1) / 2f) * 11 + r.Range(-1.5f, 1.5f), row + r.Range(-0.8f, 0.8f)));
+        var colour = 0;
         foreach (var (x, y) in spots.OrderBy(s => s.Y))
         {
-            c.Fill(c.Stroke(x, y, x, y - 8, 0.7f), Palette.LeafDark);
-            c.Ball(c.Ellipse(x + 2.5f, y - 4, 2.6f, 1.4f), Palette.Leaf, 0.5f);
-            Blossom(c, x, y - 10, 3.6f, Blossoms[r.Int(0, Blossoms.Length)]);
+            c.Fill(c.Stroke(x, y, x, y - 9, 0.8f), Palette.LeafDark);
+            c.Ball(c.Ellipse(x - 2.8f, y - 3, 3, 1.5f), Palette.Leaf, 0.5f);
+            c.Ball(c.Ellipse(x + 2.8f, y - 4.5f, 3, 1.5f), Palette.LeafLight, 0.5f);
+            Blossom(c, x, y - 11, 4.6f, Blossoms[colour++ % Blossoms.Length]);
         }
     }
 
@@ -44,7 +53,7 @@ public static class DecorationArt
     private static void Fountain(ArtCanvas c)
     {
         var water = Palette.Water;
-        c.Shadow(0, 2, 32, 12);
+        c.Shadow(0, 1, 30, 10);
         var basin = c.Ellipse(0, 0, 30, 12).Union(c.Rect(-30, -9, 60, 9));
         c.Face(basin, Palette.StoneLight);
         c.Fill(c.Ellipse(0, -9, 30, 12), Palette.StoneLight.Shade(0.92f));

@@ -130,7 +130,7 @@ public static class PlantArt
         {
             float jx = x + r.Range(-1.5f, 1.5f), jy = y + r.Range(-1, 1);
             c.Fill(c.Ellipse(jx, jy + 0.5f, 4 + stage, 1.6f + stage * 0.4f), new Color(0, 0, 0, 40), soft: 2);
-            if (stage == 0) { Sprout(c, jx, jy, 1f); continue; }
+            if (stage == 0) { Sprout(c, jx, jy, 1.3f); continue; }
             switch (crop)
             {
                 case "wheat": Wheat(c, jx, jy, stage == 2); break;
@@ -163,9 +163,10 @@ public static class PlantArt
 
     private static void CarrotTop(ArtCanvas c, float x, float y, bool ripe)
     {
-        if (ripe) c.Ball(c.Ellipse(x, y - 1, 3, 2.2f), Palette.Carrot, 0.6f);
         foreach (var dx in new[] { -2.5f, 0f, 2.5f })
-            c.Ball(c.Stroke(x, y - 1.5f, x + dx * 1.4f, y - (ripe ? 11 : 8), 1.3f, 0.6f), Palette.Leaf, 0.5f);
+            c.Ball(c.Stroke(x, y - 1.5f, x + dx * 1.4f, y - (ripe ? 12 : 8), 1.3f, 0.6f), ripe ? Palette.LeafDark : Palette.Leaf, 0.5f);
+        // A ripe carrot shows its orange shoulder above the soil, in front of its leaves.
+        if (ripe) c.Ball(c.Ellipse(x, y - 1.5f, 3.8f, 2.8f), Palette.Carrot, 0.6f);
     }
 
     private static void BerryPlant(ArtCanvas c, float x, float y, bool ripe)
@@ -183,6 +184,13 @@ public static class PlantArt
         var s = ripe ? 1.4f : 1f;
         c.Ball(c.Ellipse(x - 3 * s, y - 3 * s, 3.5f * s, 2 * s), Palette.LeafDark, 0.5f);
         c.Ball(c.Ellipse(x + 3 * s, y - 3.5f * s, 3.5f * s, 2 * s), Palette.Leaf, 0.5f);
-        c.Ball(c.Ellipse(x, y - 6 * s, 3 * s, 2.4f * s), Palette.LeafLight, 0.5f);
+        if (!ripe)
+        {
+            c.Ball(c.Ellipse(x, y - 6 * s, 3 * s, 2.4f * s), Palette.LeafLight, 0.5f);
+            return;
+        }
+        // A ripe plant has closed into a pale round head between its leaves.
+        c.Ball(c.Circle(x, y - 6.5f, 4.2f), Color.FromHex("B8E07A"), 0.6f);
+        c.Fill(c.Stroke(x - 2, y - 8.5f, x + 1.5f, y - 5, 0.4f), Palette.Leaf.WithAlpha(0.7f));
     }
 }

@@ -61,7 +61,7 @@ public static class PropArt
 
     private static void LootCrops(ArtCanvas c)
     {
-        c.Shadow(0, 0, 24, 8);
+        c.Shadow(0, 0, 24, 6.5f);
         // A woven basket full of produce.
         var basket = c.Poly(-18, -16, 18, -16, 13, 4, -13, 4);
         PlantArt.Fruit(c, -9, -18, 6, Palette.Apple);
@@ -78,7 +78,7 @@ public static class PropArt
     private static void EnergyPack(ArtCanvas c)
     {
         c.Shadow(0, 0, 20, 7);
-        c.Fill(c.Circle(0, -26, 24), Palette.Energy.WithAlpha(0.25f), 10);
+        c.Fill(c.Circle(0, -26, 22), Palette.Energy.WithAlpha(0.25f), 10);
         c.Face(c.Rect(-14, -10, 28, 10, 3), Palette.Wood);
         var orb = c.Circle(0, -26, 16);
         c.Ball(orb, Palette.Energy, 1.6f);
@@ -114,15 +114,17 @@ public static class PropArt
     private static void SupplyStand(ArtCanvas c)
     {
         var f = new IsoFrame(0, 0, 32);
-        c.Shadow(2, 3, 40, 16);
+        c.Shadow(1, 2, 34, 13);
         foreach (var (u, v) in new[] { (-0.95f, -0.95f), (0.95f, -0.95f) }) StallPost(c, f, u, v);
         BuildingArt.Faces(c, Palette.Wood,
             (c.Poly(f.LeftWall(-1, 1, 0, 16, 0.4f)), Paint.Lit(Palette.WoodLight, 0.1f).Grain(5)),
             (c.Poly(f.RightWall(-1, 0.4f, 0, 16)), Palette.WoodLight.Shade(0.72f)),
             (c.Poly(f.Top(-1, 1, -1, 0.4f, 16)), Paint.Tone(Palette.WoodLight, 1.1f)));
-        Crate(c, f.At(-0.4f, -0.3f, 16).X, f.At(-0.4f, -0.3f, 16).Y, 6);
-        PlantArt.Fruit(c, f.At(0.45f, -0.2f, 16).X, f.At(0.45f, -0.2f, 16).Y - 3, 3.5f, Palette.Apple);
-        PlantArt.Fruit(c, f.At(0.6f, 0.05f, 16).X, f.At(0.6f, 0.05f, 16).Y - 3, 3.5f, Palette.Carrot);
+        // Goods heaped on the counter, big enough to read under the awning.
+        Crate(c, f.At(-0.45f, -0.35f, 16).X, f.At(-0.45f, -0.35f, 16).Y, 7);
+        Sack(c, f.At(0.1f, -0.45f, 16).X, f.At(0.1f, -0.45f, 16).Y, 5, Color.FromHex("D9C08A"));
+        foreach (var (u, v, colour) in new[] { (0.45f, -0.25f, Palette.Apple), (0.7f, 0f, Palette.Carrot), (0.25f, 0.05f, Palette.Apple.Shade(0.9f)) })
+            PlantArt.Fruit(c, f.At(u, v, 16).X, f.At(u, v, 16).Y - 4, 4.5f, colour);
         foreach (var (u, v) in new[] { (-0.95f, 0.4f), (0.95f, 0.4f) }) StallPost(c, f, u, v);
         // The striped awning.
         const int stripes = 6;
