@@ -54,8 +54,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         foreach (var path in FontCandidates())
         {
             if (!File.Exists(path)) continue;
-            // Latin, Latin-1, Latin Extended-A and Vietnamese ranges: every glyph our string tables use.
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).Concat(Enumerable.Range(0x1EA0, 0x5A)).Append(0x2026).ToArray();
+            var codepoints = Tillisle.Engine.UI.FontGlyphs.Codepoints;
             fixed (int* cps = codepoints)
             {
                 using var pathText = path.ToUtf8Buffer();

@@ -130,9 +130,15 @@ public sealed class AudioManager : GameManager
         if (musicSource == null || clip == null || musicSource.Clip == clip) return;
         musicSource.Clip = clip;
         musicSource.Loop = isLoop;
-        if (!isMusicMute) musicSource.Play();
-        musicSource.Volume = 0;
         Tweens.Kill(musicSource);
+        musicSource.Volume = 0;
+        // Switched off, the new tune waits silent; this also ends a fade-out that the switch began.
+        if (isMusicMute)
+        {
+            musicSource.Stop();
+            return;
+        }
+        musicSource.Play();
         FadeTo(musicSource, 1, Ease.OutQuad);
     }
 

@@ -74,6 +74,11 @@ public static class IslandScene
         });
         sea.Layer = backdrop;
         ground.Layer = backdrop;
+        // The sea's moving glints and ripples lie over that picture, under everything standing on the island.
+        new GameObject(runtime, "Sea shimmer", root).AddComponent(new SeaShimmer
+        {
+            grid = grid, land = sea.land, SortingLayer = SortingLayers.Background, SortingOrder = 2,
+        });
 
         gridObject.AddComponent(new GridBuildSystem
         {

@@ -203,9 +203,10 @@ public sealed class DailyQuestPanel : Component, IPopup, IMessageHandle
         ui.progressSlider = Ui.Slider(panel, "Progress", 0, new Vector2(520, 22), Palette.Primary);
         ui.progressSlider.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, 22), new Vector2(-60, -104));
         ui.textProgress = Ui.Label(panel, "ProgressText", "0/5", 26, Palette.Text);
-        ui.textProgress.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(120, 36), new Vector2(-60, -136));
+        ui.textProgress.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(120, 36), new Vector2(-60, -128));
         var box = Ui.Rect(panel, "BonusBox", new Vector2(96, 96));
-        box.Place(new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(260, -92));
+        // Level with the bar and clear of the first row.
+        box.Place(new Vector2(0.5f, 1), new Vector2(96, 96), new Vector2(260, -67));
         var boxButton = box.AddComponent<Image>();
         boxButton.Color = Color.Transparent;
         box.AddComponent<Button>().OnClick.AddListener(ui.OnClickReward);

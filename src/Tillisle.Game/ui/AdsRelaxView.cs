@@ -67,7 +67,10 @@ public static class AdsRelaxView
             RectTransform.Of(element.mask).Stretch(0, 40, 0, 0);
             var tick = Ui.Panel(step, "Tick", Palette.Primary, new Vector2(44, 44), 22);
             tick.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(44, 44), new Vector2(0, 20));
-            Ui.Label(tick, "Mark", "<b>✓</b>", 28, Color.White);
+            var mark = Ui.Image(tick, "Mark", Color.White, Core.Art.ProceduralArt.Instance?.Icon("check"));
+            mark.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(30, 30));
+            mark.PreserveAspect = true;
+            mark.HitTarget = false;
             element.tickIcon = tick.GameObject;
             view.elements.Add(element);
         }
@@ -78,8 +81,10 @@ public static class AdsRelaxView
         var label = watch.GameObject.GetComponentInChildren<Label>()!;
         label.Text = "<b>" + GameUtils.GetTranslateText("Watch_Ad") + "</b>";
         label.RectTransform.Stretch(60, 0, 10, 0);
-        var play = Ui.Label(watch, "Play", "<b>▶</b>", 30, Color.White);
-        play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(50, 50), new Vector2(40, 0));
+        var play = Ui.Image(watch, "Play", Color.White, Core.Art.ProceduralArt.Instance?.Icon("play"));
+        play.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(40, 0));
+        play.PreserveAspect = true;
+        play.HitTarget = false;
         view.watchAdsBtn = watch;
         return root.GameObject;
     }

@@ -49,8 +49,8 @@ public sealed partial class CraftingUI
         ui.toolDetail = Details(sheet);
 
         BuildBar(root, ui);
-        ItemCards.Round(root, "Previous", "<", Palette.Blue, 72, new Vector2(0, 0.5f), new Vector2(56, 0), () => ui.OnClickGoToPreviousHouse());
-        ItemCards.Round(root, "Next", ">", Palette.Blue, 72, new Vector2(1, 0.5f), new Vector2(-56, 0), () => ui.OnClickGoToNextHouse());
+        ItemCards.Round(root, "Previous", "<", Palette.Blue, 72, new Vector2(0, 0.5f), new Vector2(56, 0), () => ui.OnClickGoToPreviousHouse(), "arrow_left");
+        ItemCards.Round(root, "Next", ">", Palette.Blue, 72, new Vector2(1, 0.5f), new Vector2(-56, 0), () => ui.OnClickGoToNextHouse(), "arrow_right");
 
         var drag = Ui.Image(root, "ToolDrag", Color.White);
         drag.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110));
@@ -106,7 +106,7 @@ public sealed partial class CraftingUI
             m.countText = Ui.Label(row, "Count", "", 22, Palette.Text);
             m.countText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(116, 30), new Vector2(0, 6));
             m.countText.AutoSize = true;
-            ItemCards.Round(row, "Find", "?", Palette.Blue, 38, new Vector2(1, 1), new Vector2(-24, -24), () => m.Find());
+            ItemCards.Round(row, "Find", "?", Palette.Blue, 38, new Vector2(1, 1), new Vector2(-24, -24), () => m.Find(), "magnifier");
             row.HitTarget = false;
             row.GameObject.SetActive(false);
             rows.Add(m);

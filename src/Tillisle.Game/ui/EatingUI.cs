@@ -310,7 +310,7 @@ public sealed class EatingUI : Component, IPopup
         ui.textFoodDetailName.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(200, 34), new Vector2(0, -6));
         ui.textEnergyDetail = Ui.Label(inner, "Energy", "", 24, Palette.Text);
         ui.textEnergyDetail.RectTransform.Place(new Vector2(0.3f, 0), new Vector2(80, 34), new Vector2(0, 10));
-        ItemCards.Round(inner, "Find", "?", Palette.Blue, 38, new Vector2(1, 0), new Vector2(-30, 28), () => ui.OnClickFind());
+        ItemCards.Round(inner, "Find", "?", Palette.Blue, 38, new Vector2(1, 0), new Vector2(-30, 28), () => ui.OnClickFind(), "magnifier");
         foreach (var g in detail.GameObject.GetComponentsInChildren<Graphic>(includeInactive: true)) if (g.GetComponent<Button>() == null) g.HitTarget = false;
         ui.detailPanel = detail.GameObject;
         detail.GameObject.SetActive(false);

@@ -127,8 +127,9 @@ public sealed class InventoryUI : Component, IPopup, IMessageHandle
         storage.tabFaces = [.. icons.Select(i => i.Parent!.GetComponent<Image>()!)];
 
         // How full the storage is, and the storage house's upgrade beside it.
-        storage.sliderQuantity = Ui.Slider(panel, "Capacity", 0, new Vector2(420, 26), Palette.Primary);
-        storage.sliderQuantity.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(420, 26), new Vector2(-150, 40));
+        // The bar stands level with the button's middle and ends clear of it.
+        storage.sliderQuantity = Ui.Slider(panel, "Capacity", 0, new Vector2(400, 26), Palette.Primary);
+        storage.sliderQuantity.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(400, 26), new Vector2(-170, 63));
         storage.upgradeButton = UpgradeButton.Create(panel, new Vector2(1, 0), new Vector2(-140, 44));
         storage.textQuantity = Ui.Label(storage.sliderQuantity, "Text", "", 22, Color.White);
 

@@ -64,7 +64,8 @@ public static class IslandUi
         notify.conten = Ui.Label(back, "Text", "", 28, Color.White);
         notify.conten.RectTransform.Stretch(24, 0, 24, 0);
         notify.conten.AutoSize = true;
-        notify.appearClip = GameSounds.Get(GameSounds.Pop);
+        // Every toast tells the player something was refused.
+        notify.appearClip = GameSounds.Get(GameSounds.Refuse);
         return rt.GameObject;
     }
 

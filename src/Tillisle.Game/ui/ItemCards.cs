@@ -71,7 +71,8 @@ public static class ItemCards
     }
 
     /// <summary>A round button with a short bold text, at an anchor of its parent; its white rim is part of it.</summary>
-    public static Button Round(Component parent, string name, string text, Color color, float size, Vector2 anchor, Vector2 position, Action onClick)
+    /// <summary>A round button; with <paramref name="icon"/> (an art kind) it shows that picture in white instead of the text.</summary>
+    public static Button Round(Component parent, string name, string text, Color color, float size, Vector2 anchor, Vector2 position, Action onClick, string? icon = null)
     {
         var rim = Ui.Panel(parent, name, Color.White, new Vector2(size, size), size / 2);
         rim.RectTransform.Place(anchor, new Vector2(size, size), position);
@@ -80,8 +81,14 @@ public static class ItemCards
         var face = Ui.Panel(rim, "Face", color, new Vector2(size - 6, size - 6), (size - 6) / 2);
         face.RectTransform.Stretch(3, 3, 3, 3);
         face.HitTarget = false;
-        var label = Ui.Label(face, "Text", "<b>" + text + "</b>", size * 0.5f, Color.White);
-        label.RectTransform.Stretch();
+        if (icon != null)
+        {
+            var picture = Ui.Image(face, "Icon", Color.White, ProceduralArt.Instance?.Icon(icon));
+            picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.62f, size * 0.62f));
+            picture.PreserveAspect = true;
+            picture.HitTarget = false;
+        }
+        else Ui.Label(face, "Text", "<b>" + text + "</b>", size * 0.5f, Color.White).RectTransform.Stretch();
         rim.AddComponent<ButtonAudioClick>();
         return button;
     }

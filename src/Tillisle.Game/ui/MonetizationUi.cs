@@ -56,9 +56,16 @@ public static class MonetizationUi
         var inner = Ui.Panel(face, "Inner", Palette.Panel, new Vector2(72, 72), 36);
         inner.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(72, 72));
         inner.HitTarget = false;
-        Ui.Label(inner, "Play", "<b>▶</b>", 34, Palette.Refusal).RectTransform.Stretch(6, 10, 0, 0);
-        var tag = Ui.Label(face, "Label", "<b>" + GameUtils.GetTranslateText("Ads_Relax_Button") + "</b>", 18, Color.White);
-        tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(110, 24), new Vector2(0, -10));
+        var play = Ui.Image(inner, "Play", Palette.Refusal, Core.Art.ProceduralArt.Instance?.Icon("play"));
+        play.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40), new Vector2(3, 4));
+        play.PreserveAspect = true;
+        play.HitTarget = false;
+        // On a dark pill, as the HUD's counters are: white on the fog or the sand would not read.
+        var pill = Ui.Panel(face, "LabelBack", new Color(20, 24, 32, 200), new Vector2(96, 26), 13);
+        pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(96, 26), new Vector2(0, -8));
+        pill.HitTarget = false;
+        var tag = Ui.Label(pill, "Label", "<b>" + GameUtils.GetTranslateText("Ads_Relax_Button") + "</b>", 18, Color.White);
+        tag.RectTransform.Stretch();
         button.btnAdsRelax = face.GameObject;
         holder.GameObject.AddComponent(button);
     }

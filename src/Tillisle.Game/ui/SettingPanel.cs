@@ -157,9 +157,9 @@ public sealed class SettingPanel : Component, IPopup
         version.RectTransform.Place(new Vector2(1, 0), new Vector2(200, 28), new Vector2(-20, 14), new Vector2(1, 0));
         version.AddComponent<VersionText>();
 
-        settings.slashMusic = Switch(panel, "Music", "Music", -190, settings.OnClickMusic);
-        settings.slashSound = Switch(panel, "Sound", "Sound", 0, settings.OnClickSound);
-        settings.slashNoti = Switch(panel, "Notification", "Notifications", 190, settings.OnClickNoti);
+        settings.slashMusic = Switch(panel, "Music", "Music", -190, settings.OnClickMusic, "music_note");
+        settings.slashSound = Switch(panel, "Sound", "Sound", 0, settings.OnClickSound, "speaker");
+        settings.slashNoti = Switch(panel, "Notification", "Notifications", 190, settings.OnClickNoti, "bell");
         return root.GameObject;
     }
 
@@ -177,12 +177,19 @@ public sealed class SettingPanel : Component, IPopup
     }
 
     /// <summary>A switch button; returns its off mark, hidden for now.</summary>
-    private static GameObject Switch(Component panel, string name, string key, float x, Action onClick)
+    /// <summary>A switch: its icon and name on a green button, a red stroke over the icon while it is off.</summary>
+    private static GameObject Switch(Component panel, string name, string key, float x, Action onClick, string iconKind)
     {
         var button = Panels.Primary(panel, name, "<b>" + GameUtils.GetTranslateText(key) + "</b>", onClick, new Vector2(0.5f, 0), new Vector2(170, 64), new Vector2(x, 80));
         button.AddComponent<ButtonAudioClick>();
-        var slash = Ui.Panel(button, "Off", Palette.Refusal, new Vector2(150, 8), 4);
-        slash.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(150, 8));
+        button.GameObject.GetComponentInChildren<Label>()?.RectTransform.Stretch(52, 0, 6, 0);
+        var icon = Ui.Image(button, "Icon", Color.White, Core.Art.ProceduralArt.Instance?.Icon(iconKind));
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(12, 0));
+        icon.PreserveAspect = true;
+        icon.HitTarget = false;
+        var slash = Ui.Image(button, "Off", Color.White, Core.Art.ProceduralArt.Instance?.Icon("switched_off"));
+        slash.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(8, 0));
+        slash.PreserveAspect = true;
         slash.HitTarget = false;
         slash.GameObject.SetActive(false);
         return slash.GameObject;

@@ -110,13 +110,19 @@ public sealed partial class UIPlay
         var face = Ui.Panel(ring, "Face", Palette.Panel, new Vector2(58, 58), 29);
         face.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(58, 58));
         face.HitTarget = false;
-        var play = Ui.Label(face, "Play", "<b>▶</b>", 28, Palette.Primary);
-        play.RectTransform.Stretch(4, 14, 0, 0);
+        var play = Ui.Image(face, "Play", Palette.Primary, Core.Art.ProceduralArt.Instance?.Icon("play"));
+        play.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(26, 26), new Vector2(2, -6), new Vector2(0.5f, 1));
+        play.PreserveAspect = true;
+        play.HitTarget = false;
         var energy = Ui.Image(face, "Energy", Color.White, Core.Art.ProceduralArt.Instance?.Icon(Constants.ID.ENERGY_ID));
         energy.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(28, 28), new Vector2(0, 12));
         energy.PreserveAspect = true;
         energy.HitTarget = false;
-        var tag = Ui.Label(ring, "Label", "<b>" + GameUtils.GetTranslateText("Free") + "</b>", 18, Color.White);
-        tag.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(90, 24), new Vector2(0, -14));
+        // On a dark pill, as the HUD's counters are: white on the fog or the sand would not read.
+        var pill = Ui.Panel(ring, "LabelBack", new Color(20, 24, 32, 200), new Vector2(72, 24), 12);
+        pill.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(72, 24), new Vector2(0, -14));
+        pill.HitTarget = false;
+        var tag = Ui.Label(pill, "Label", "<b>" + GameUtils.GetTranslateText("Free") + "</b>", 18, Color.White);
+        tag.RectTransform.Stretch();
     }
 }

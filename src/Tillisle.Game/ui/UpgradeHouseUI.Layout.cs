@@ -36,15 +36,23 @@ public sealed partial class UpgradeHouseUI
         ui.textDescription.RectTransform.Place(new Vector2(0, 1), new Vector2(270, 52), new Vector2(34, -338));
         ui.textDescription.AutoSize = true;
 
+        // What the next level changes: the stat's icon, now, an arrow, then; hidden when nothing changes.
         var stat = Ui.Panel(panel, "Stat", Palette.PanelBorder.WithAlpha(0.35f), new Vector2(260, 54), 27);
         stat.RectTransform.Place(new Vector2(0, 0), new Vector2(260, 54), new Vector2(39, 100));
+        ui.statPanel = stat.GameObject;
+        ui.statIcon = Ui.Image(stat, "Icon", Color.White);
+        ui.statIcon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(30, 0));
+        ui.statIcon.PreserveAspect = true;
+        ui.statIcon.HitTarget = false;
         ui.textStatCurrent = Ui.Label(stat, "Current", "", 26, Palette.Text);
-        ui.textStatCurrent.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 48), new Vector2(-72, 0));
-        var arrow = Ui.Label(stat, "Arrow", ">", 30, Palette.Primary);
-        arrow.RichText = false;
+        ui.textStatCurrent.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(84, 48), new Vector2(-30, 0));
+        var arrow = Ui.Image(stat, "Arrow", Palette.Primary, Core.Art.ProceduralArt.Instance?.Icon("arrow_right"));
+        arrow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(30, 30), new Vector2(22, 0));
+        arrow.PreserveAspect = true;
+        arrow.HitTarget = false;
         ui.arrowIcon = arrow.GameObject;
         ui.textStatNext = Ui.Label(stat, "Next", "", 26, Tick);
-        ui.textStatNext.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 48), new Vector2(72, 0));
+        ui.textStatNext.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(84, 48), new Vector2(78, 0));
         ui.textStatSolo = Ui.Label(stat, "Solo", "", 22, Palette.Text);
         ui.textStatSolo.RectTransform.Stretch(8, 0, 8, 0);
         ui.textStatSolo.AutoSize = true;
@@ -58,8 +66,8 @@ public sealed partial class UpgradeHouseUI
 
         ui.btnActivate = Panels.Primary(panel, "Activate", "<b>" + GameUtils.GetTranslateText("Open") + "</b>", ui.OnClickActivate, new Vector2(0, 0), new Vector2(200, 60), new Vector2(66, 34));
         ui.btnActivate.AddComponent<ButtonAudioClick>();
-        Arrow(panel, "Previous", "<", -1, ui.OnClickGoToPreviousHouse);
-        Arrow(panel, "Next", ">", 1, ui.OnClickGoToNextHouse);
+        Arrow(panel, "Previous", -1, ui.OnClickGoToPreviousHouse);
+        Arrow(panel, "Next", 1, ui.OnClickGoToNextHouse);
 
         var hint = Ui.Panel(panel, "FindHint", Color.FromHex("3E2A17").WithAlpha(0.85f), new Vector2(520, 44), 22);
         hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(520, 44), new Vector2(0, -58));
@@ -69,10 +77,13 @@ public sealed partial class UpgradeHouseUI
         return root.GameObject;
     }
 
-    private static void Arrow(Image panel, string name, string text, int side, Action onClick)
+    private static void Arrow(Image panel, string name, int side, Action onClick)
     {
-        var b = Ui.Button(panel, name, text, onClick, Palette.PanelBorder, new Vector2(56, 90));
-        foreach (var l in b.GameObject.GetComponentsInChildren<Label>()) l.RichText = false;
+        var b = Ui.Button(panel, name, "", onClick, Palette.PanelBorder, new Vector2(56, 90));
+        var icon = Ui.Image(b, "Arrow", Color.White, Core.Art.ProceduralArt.Instance?.Icon(side < 0 ? "arrow_left" : "arrow_right"));
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        icon.PreserveAspect = true;
+        icon.HitTarget = false;
         b.RectTransform.Place(new Vector2(side < 0 ? 0 : 1, 0.5f), new Vector2(56, 90), new Vector2(side * 66, 0));
         b.AddComponent<ButtonAudioClick>();
     }

@@ -28,7 +28,8 @@ public sealed partial class UpgradeHouseUI : Component, IPopup, IMessageHandle
     public GameObject? popup;
     public Image? icon;
     public Label? textHouseName, textLevel, textDescription, textStatCurrent, textStatNext, textStatSolo;
-    public GameObject? arrowIcon, completePanel;
+    public GameObject? arrowIcon, completePanel, statPanel;
+    public Image? statIcon;
     public Button? btnActivate;
     public GameObject? textPointer;
     public PassiveTutorialObject? passiveTutObject;
@@ -121,6 +122,13 @@ public sealed partial class UpgradeHouseUI : Component, IPopup, IMessageHandle
         }
         var (current, after) = StatChange(id, level);
         var solo = string.IsNullOrEmpty(after);
+        statPanel?.SetActive(!string.IsNullOrEmpty(current));
+        if (statIcon != null)
+        {
+            var statId = StatIconId(id, level);
+            statIcon.Sprite = statId == null ? null : Core.Art.ProceduralArt.Instance?.Icon(statId);
+            statIcon.GameObject.SetActive(!solo && statId != null);
+        }
         if (textStatSolo != null) { textStatSolo.Text = current; textStatSolo.GameObject.SetActive(solo); }
         if (textStatCurrent != null) { textStatCurrent.Text = current; textStatCurrent.GameObject.SetActive(!solo); }
         if (textStatNext != null) { textStatNext.Text = after; textStatNext.GameObject.SetActive(!solo); }
@@ -148,6 +156,18 @@ public sealed partial class UpgradeHouseUI : Component, IPopup, IMessageHandle
         foreach (var (a, c) in new[] { (now.baseEnergy, after.baseEnergy), (now.storage, after.storage), (now.maxFood, after.maxFood), (now.energy, after.energy) })
             if (a != c) return (a.ToString(CultureInfo.InvariantCulture), c.ToString(CultureInfo.InvariantCulture));
         return ("", "");
+    }
+
+    /// <summary>The icon of the stat <see cref="StatChange"/> names: energy, storage room or the table's food; null for none.</summary>
+    public string? StatIconId(string id, int level)
+    {
+        var now = Config?.GetBuildingData(id, level);
+        var after = Config?.GetBuildingData(id, level + 1);
+        if (now == null || after == null || !now.canCraft.SequenceEqual(after.canCraft)) return null;
+        if (now.baseEnergy != after.baseEnergy || now.energy != after.energy) return Constants.ID.ENERGY_ID;
+        if (now.storage != after.storage) return "bag";
+        if (now.maxFood != after.maxFood) return "bread";
+        return null;
     }
 
     /// <summary>A row was delivered: once every row of the level is, the building rises.</summary>

@@ -189,7 +189,7 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
         var from = GameObject.Position;
         if (data.reward != null) Ui.Fly(data.reward.id, from, 0);
         for (var i = 0; i < Math.Min(Math.Max(data.exp, 0), MaxExpIcons); i++) Ui.Fly(Constants.ID.EXP_ID, from, i * 0.1f);
-        Ui.Sound(GameSounds.Collect);
+        Ui.Sound(GameSounds.Cluck);
         game.HarvestAnimal(id);
         game.SaveData(true);
     }

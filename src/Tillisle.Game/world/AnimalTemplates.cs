@@ -44,6 +44,7 @@ public static class AnimalTemplates
         var animal = new Animal { id = id, avatarHolder = avatar, body = body, area = new GridBound(Engine.Grid.Vector2Int.Zero, new Engine.Grid.Vector2Int(PenSize, PenSize)) };
         o.AddComponent(new BoxCollider2D { Size = new Vector2(cell.X * PenSize * 0.8f, cell.Y * PenSize * 0.8f), Offset = new Vector2(middle.X, middle.Y) });
         o.AddComponent(animal);
+        look.AddComponent(new AnimalPecking { animal = animal });
         var top = middle + new Vector3(0, 0.9f, 0);
         animal.panelHungry = Bubble(o, "PanelHungry", top, FoodOf(id));
         animal.panelHarvest = Bubble(o, "PanelHarvest", top, RewardOf(id));

@@ -20,6 +20,7 @@ public sealed class CraftingBuilding : BuildingObject
     public const float PanelZoom = 5f;
 
     public string craftingClip = GameSounds.Craft;
+    public string craftDoneClip = GameSounds.CraftDone;
     public List<HarvestTool> listHarvest = new();
     public GameObject? canvas;
     public string clickClip = GameSounds.Tap;
@@ -72,17 +73,26 @@ public sealed class CraftingBuilding : BuildingObject
 
     private IEnumerator GrowCrafting()
     {
+        // Only what finishes while the player watches chimes; what was ready at the start does not.
+        var ready = -1;
         while (true)
         {
             isCrafting = false;
             var resort = false;
+            var readyNow = 0;
             foreach (var bubble in listHarvest)
             {
                 if (bubble.ToolState == null) continue;
                 if (bubble.GetTimeRemain() > 0) isCrafting = true;
-                else resort = true;
+                else
+                {
+                    resort = true;
+                    readyNow++;
+                }
                 bubble.UpdateStatus();
             }
+            if (ready >= 0 && readyNow > ready) Ui.Sound(craftDoneClip);
+            ready = readyNow;
             if (resort) SortSlot();
             LayOutBubbles();
             var skin = currentSkin;

@@ -204,7 +204,7 @@ public sealed class Farm : MoveableObject, ITouchableGridObject, IFarmPlot
         plantSpriteRenderer?.GameObject.SetActive(false);
         shownPicture = "";
         CanHarvest = false;
-        Ui.Sound("collect");
+        Ui.Sound(GameSounds.Reap);
         game.HarvestPlant(index);
         game.SaveData(true);
     }

@@ -28,7 +28,7 @@ public static class FarmTemplates
         // The plot sorts by its middle among the workers and buildings; its crop just in front of the soil.
         soil.AddComponent(new SpriteRenderer { Sprite = IslandArt.Get("farm_plot") });
         var crop = new GameObject(runtime, "Plant", avatar) { LocalPosition = middle + new Vector3(0, 0.02f, 0) };
-        var cropRenderer = crop.AddComponent(new SpriteRenderer { SortY = () => soil.Position.Y - 0.01f });
+        var cropRenderer = crop.AddComponent(new SpriteRenderer { SortY = () => soil.Position.Y - 0.01f, Sway = Core.Art.ArtSway.Crop });
         crop.SetActive(false);
         var farm = new Farm { avatarHolder = avatar, plantSpriteRenderer = cropRenderer, area = new GridBound(Engine.Grid.Vector2Int.Zero, Engine.Grid.Vector2Int.One) };
         o.AddComponent(new BoxCollider2D { Size = new Vector2(cell.X * 0.9f, cell.Y * 0.9f), Offset = new Vector2(middle.X, middle.Y) });

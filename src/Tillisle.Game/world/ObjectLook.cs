@@ -7,7 +7,7 @@ namespace Tillisle.Game.World;
 
 /// <summary>
 /// The drawn look of a mineral or a loot pile: its sprite standing on its foot point, a soft glow on the
-/// ground while it is outlined, and a shake while a worker is hitting it.
+/// ground while it is outlined, a sway in the wind for plants, and a shake while a worker is hitting it.
 /// </summary>
 public sealed class ObjectLook : Renderer
 {
@@ -72,6 +72,9 @@ public sealed class ObjectLook : Renderer
         if (Outline) surface.Ellipse(new Vector2(p.X, p.Y), new Vector2(footRadius, footRadius / 2), OutlineGlow);
         if (Sprite == null) return;
         var s = GameObject.LossyScale;
-        surface.Sprite(Sprite, at, new Vector2(s.X, s.Y), Color);
+        // Plants sway in the wind, except while a blow shakes them.
+        var sway = IsShaking ? 0 : ArtSway.Of(artKind) * s.Y;
+        if (sway == 0) surface.Sprite(Sprite, at, new Vector2(s.X, s.Y), Color);
+        else SwayedSprite.Draw(surface, Sprite, at, new Vector2(s.X, s.Y), Color, sway * SwayedSprite.Wave(Runtime.Time.Time, at));
     }
 }

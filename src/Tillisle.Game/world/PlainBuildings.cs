@@ -22,7 +22,7 @@ public static class PlainBuildings
     [
         new(Constants.ID.MAIN_HOUSE_ID, () => new NonFunctionalBuilding(), Large, ["site_3x3", "main_house_1", "main_house_2", "main_house_3"])
         {
-            Work = BuildingWork.Smoke,
+            Work = BuildingWork.Hearth,
         },
         new(Constants.ID.STORAGE_HOUSE_ID, () => new StorageBuilding(), Large, ["site_3x3", "storehouse_1", "storehouse_2", "storehouse_3"]),
         new(WellId, () => new NonFunctionalBuilding(), Small, ["site_2x2", "well_1", "well_2", "well_3"]),

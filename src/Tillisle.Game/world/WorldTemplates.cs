@@ -75,12 +75,20 @@ public static class WorldTemplates
             harvestAnimation = kind.Animation,
             fxHarvest = HarvestBurst,
             lootId = Constants.ID.LOOT_RESOURCE,
-            startHarvestClip = kind.Animation == PlayerAnimation.Dig ? GameSounds.Mine : GameSounds.Chop,
+            startHarvestClip = HarvestSound(kind.Animation),
             finishHarvestClip = GameSounds.Collect,
             area = new Map.GridBound(Vector2Int.Zero, new Vector2Int(kind.Size, kind.Size)),
         });
         return o;
     }
+
+    /// <summary>What a blow sounds like: an axe in wood, a pick on stone, hands in leaves.</summary>
+    public static string HarvestSound(PlayerAnimation animation) => animation switch
+    {
+        PlayerAnimation.Dig => GameSounds.Mine,
+        PlayerAnimation.Farm => GameSounds.Rustle,
+        _ => GameSounds.Chop,
+    };
 
     public static GameObject BuildLoot(GameObject parent, string id, string art)
     {

@@ -9,7 +9,7 @@ public static class ContactSheet
 {
     public static Texture Build()
     {
-        const int width = 1600, height = 10000;
+        const int width = 1600, height = 14000;
         var sheet = new Texture(width, height);
         Fill(sheet, 0, 0, width, height, Palette.Water);
         DrawIsland(sheet, 420, 60);

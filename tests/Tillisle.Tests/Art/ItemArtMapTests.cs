@@ -62,6 +62,32 @@ public class ItemArtMapTests
         Assert.All(table, e => Assert.True(ArtBook.Find(e.Value) is { Family: not ArtFamily.Tile }, $"{e.Key} names {e.Value}"));
     }
 
+    /// <summary>Every row id of the shipped tables that the game pictures: items, buildings, minerals, packs, gift boxes.</summary>
+    public static TheoryData<string> ShippedIds()
+    {
+        var ids = new SortedSet<string>(StringComparer.Ordinal);
+        var folder = Path.Combine(AppContext.BaseDirectory, "content", "Config");
+        foreach (var table in new[] { "ConfigMaterials", "ConfigTools", "ConfigSpecials", "ConfigPlants", "ConfigAnimals", "ConfigDecorations",
+                     "ConfigBuildings", "ConfigResources", "ConfigEnergyPacks", "ConfigOrderRewards" })
+        {
+            var path = Path.Combine(folder, table + ".json");
+            if (!File.Exists(path)) continue;
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            foreach (var row in doc.RootElement.EnumerateArray())
+                if (row.TryGetProperty("id", out var id) && id.GetString() is { Length: > 0 } text) ids.Add(text);
+        }
+        return new TheoryData<string>(ids);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedIds))]
+    public void Every_shipped_id_has_its_own_picture_not_a_fallback(string id)
+    {
+        using var w = new TestWorld();
+        var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(w.Runtime.Content.ReadText(ProceduralArt.MapAsset)!)!;
+        Assert.True(table.ContainsKey(id), $"{id} is pictured by the fallback {ItemArtMap.FallbackFor(id)}");
+    }
+
     [Fact]
     public void Item_keys_share_their_kinds_pixels_under_the_items_name()
     {

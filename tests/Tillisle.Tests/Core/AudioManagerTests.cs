@@ -72,4 +72,24 @@ public class AudioManagerTests
         w.StepSeconds(1.5);
         Assert.True(audio.musicSource.IsPlaying);
     }
+
+    [Fact]
+    public void A_new_tune_during_the_music_switch_fade_out_stays_silent_until_switched_on()
+    {
+        using var w = new TestWorld(frameSeconds: 0.1f);
+        var audio = Start(w);
+        audio.PlayMusic(GameSounds.Get(GameSounds.IslandMusic));
+        w.StepSeconds(1.5);
+        audio.Music = false;
+        w.StepSeconds(0.3);
+        audio.PlayMusic(GameSounds.Get(GameSounds.Island2Music));
+        w.StepSeconds(2);
+        Assert.False(audio.musicSource!.IsPlaying);
+
+        audio.Music = true;
+        w.StepSeconds(1.5);
+        Assert.True(audio.musicSource.IsPlaying);
+        Assert.Equal(GameSounds.Island2Music, audio.musicSource.Clip!.Name);
+        Assert.Equal(1f, audio.musicSource.Volume, 2);
+    }
 }

@@ -8,7 +8,7 @@ namespace Tillisle.Tests.Game;
 public class ScreenshotTests
 {
     /// <summary>How many sampled pixels of a screen area differ between two pictures.</summary>
-    private static int Differences(Texture a, Texture b, RectF area)
+    internal static int Differences(Texture a, Texture b, RectF area)
     {
         var count = 0;
         for (var y = (int)Math.Max(0, area.Y); y < Math.Min(a.Height, area.YMax); y += 2)

@@ -45,7 +45,7 @@ public static partial class BuildingArt
             (c.Poly(f.Poly((1, 1, 0), (1, -1, 0), (1, -1, h), (1, 0, h + rh), (1, 1, h))), Paint.Lit(Palette.WallDark, 0.08f)));
         c.Fill(c.Poly(f.LeftWall(-1, 1, 0, 5)), Palette.StoneLight);
         c.Fill(c.Poly(f.RightWall(-1, 1, 0, 5)), Palette.Stone);
-        Chimney(c, f, -0.35f, -0.55f, h + rh - 6, 26);
+        Chimney(c, f, -0.35f, -0.55f, h + rh - 20, h + rh + 8);
         // Door and windows.
         c.Face(c.Poly(f.LeftWall(0.05f, 0.5f, 0, 20)), Palette.Wood, 1f);
         c.Fill(c.Circle(f.At(0.42f, 1, 10).X, f.At(0.42f, 1, 10).Y, 1.3f), Palette.Gold);
@@ -130,6 +130,8 @@ public static partial class BuildingArt
             (c.Poly(f.Poly((-1 - o, 0, h + rh), (1 + o, 0, h + rh), (1 + o, -1 - o, h - 2), (-1 - o, -1 - o, h - 2))), Palette.StoneDark),
             (c.Poly(f.LeftWall(-1, 1, 0, h)), Paint.Lit(plank, 0.1f).Grain(13)),
             (c.Poly(f.Poly((1, 1, 0), (1, -1, 0), (1, -1, h), (1, 0, h + rh), (1, 1, h))), Paint.Lit(plank.Shade(0.72f), 0.1f).Grain(14)));
+        // The forge's stovepipe through the back slope of the roof.
+        StovePipe(c, f, WorkshopPipe.U, WorkshopPipe.V, h, WorkshopPipe.Z);
         // A wide open front with a workbench inside, and a saw hung on the gable.
         c.Fill(c.Poly(f.LeftWall(-0.7f, 0.6f, 0, 19)), Palette.Wood.Shade(0.45f));
         c.Face(c.Poly(f.LeftWall(-0.55f, 0.45f, 6, 9, 1.02f)), Palette.WoodLight, 0.8f);
@@ -137,6 +139,14 @@ public static partial class BuildingArt
         c.Face(c.Poly(saw.X - 6, saw.Y + 2, saw.X + 6, saw.Y - 4, saw.X + 6, saw.Y, saw.X - 6, saw.Y + 6), Color.FromHex("C9D1DA"), 0.8f);
         Roof(c, f, h, rh, o, Palette.Stone);
         Anvil(c, f.At(0.2f, 1.6f, 0).X, f.At(0.2f, 1.6f, 0).Y);
+    }
+
+    private static void StovePipe(ArtCanvas c, IsoFrame f, float u, float v, float z0, float z1)
+    {
+        var (x0, y0) = f.At(u, v, z0);
+        var (x1, y1) = f.At(u, v, z1);
+        c.Face(c.Stroke(x0, y0, x1, y1, 3.2f), Palette.StoneDark, 0.8f);
+        c.Face(c.Rect(x1 - 4.5f, y1 - 1, 9, 3.5f, 1), Palette.StoneDark.Shade(0.8f), 0.8f);
     }
 
     private static void Anvil(ArtCanvas c, float x, float y)
@@ -194,7 +204,6 @@ public static partial class BuildingArt
             (c.Poly(f.RightWall(-1.1f, 1.1f, h, h + 5, 1.1f)), Palette.Stone),
             (c.Poly(f.Top(-1.1f, 1.1f, -1.1f, 1.1f, h + 5)), Palette.StoneLight.Shade(0.95f)));
         Chimney(c, f, -0.2f, -0.2f, h + 5, h + 40);
-        Smoke(c, f.At(-0.2f, -0.2f, h + 44).X, f.At(-0.2f, -0.2f, h + 44).Y);
         var mouth = c.Poly(f.LeftWall(-0.45f, 0.45f, 3, 17));
         c.Draw(mouth, Paint.Vertical(Color.FromHex("5A2A1A"), Glow), Palette.StoneDark, 1.4f);
         c.Fill(c.Ellipse(f.At(0, 1, 5).X, f.At(0, 1, 5).Y - 1, 6, 2.5f), Color.FromHex("FFE08A").WithAlpha(0.9f), 2);
@@ -218,13 +227,6 @@ public static partial class BuildingArt
         }
     }
 
-    private static void Smoke(ArtCanvas c, float x, float y)
-    {
-        c.Fill(c.Circle(x, y, 5), new Color(255, 255, 255, 150), 2.5f);
-        c.Fill(c.Circle(x + 5, y - 8, 6.5f), new Color(255, 255, 255, 120), 3);
-        c.Fill(c.Circle(x + 2, y - 18, 7.5f), new Color(255, 255, 255, 80), 3.5f);
-    }
-
     private static void Oven(ArtCanvas c)
     {
         c.Shadow(2, 2, 32, 13);
@@ -243,7 +245,9 @@ public static partial class BuildingArt
         c.Fill(c.Ellipse(0, -5, 8, 3), Color.FromHex("FFE08A"), 2);
         // A grill shelf in front.
         c.Face(c.Rect(-14, -4, 28, 4, 1.5f), Palette.StoneLight, 1f);
-        Smoke(c, 10, -52);
+        // The vent on the dome's crown, where its smoke leaves while it bakes.
+        c.Face(c.Rect(OvenVent.X - 4, OvenVent.Y, 8, 7, 1.5f), Palette.Brick.Shade(0.75f), 0.8f);
+        c.Fill(c.Ellipse(OvenVent.X, OvenVent.Y, 4, 1.6f), Palette.Brick.Shade(0.45f));
     }
 
     private static void Table(ArtCanvas c)

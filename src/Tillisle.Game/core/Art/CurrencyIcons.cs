@@ -14,6 +14,87 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("gift", Gift);
         yield return ArtPiece.Item("ad", Ad);
         yield return ArtPiece.Item("tick", Tick);
+        yield return ArtPiece.Item("play", Play);
+        yield return ArtPiece.Item("check", Check);
+        yield return ArtPiece.Item("arrow_right", c => Arrow(c, 1));
+        yield return ArtPiece.Item("arrow_left", c => Arrow(c, -1));
+        yield return ArtPiece.Item("magnifier", Magnifier);
+        yield return ArtPiece.Item("arrow_down", ArrowDown);
+        yield return ArtPiece.Item("music_note", MusicNote);
+        yield return ArtPiece.Item("speaker", Speaker);
+        yield return ArtPiece.Item("bell", Bell);
+        yield return ArtPiece.Item("switched_off", SwitchedOff);
+    }
+
+    private static Paint WhiteIcon => Paint.Vertical(Palette.White, Palette.White.Shade(0.88f));
+
+    /// <summary>Two joined quavers in white: the music switch.</summary>
+    private static void MusicNote(ArtCanvas c)
+    {
+        var note = c.Ellipse(30, 74, 12, 9).Union(c.Ellipse(70, 66, 12, 9))
+            .Union(c.Stroke(40, 72, 40, 22, 4)).Union(c.Stroke(80, 64, 80, 14, 4))
+            .Union(c.Poly(38, 20, 82, 10, 82, 24, 38, 34));
+        c.Fill(note, WhiteIcon);
+    }
+
+    /// <summary>A loudspeaker with two sound waves in white: the sound switch.</summary>
+    private static void Speaker(ArtCanvas c)
+    {
+        var body = c.Rect(14, 38, 18, 24, 3).Union(c.Poly(28, 38, 52, 18, 52, 82, 28, 62));
+        var waves = c.Circle(52, 50, 22).Minus(c.Circle(52, 50, 15)).Union(c.Circle(52, 50, 36).Minus(c.Circle(52, 50, 29)))
+            .Intersect(c.Poly(58, 50, 100, 10, 100, 90));
+        c.Fill(body.Union(waves), WhiteIcon);
+    }
+
+    /// <summary>A bell with its clapper in white: the notifications switch.</summary>
+    private static void Bell(ArtCanvas c)
+    {
+        var bell = c.Ellipse(50, 42, 24, 26).Union(c.Poly(26, 44, 74, 44, 84, 74, 16, 74)).Union(c.Rect(12, 70, 76, 8, 4));
+        c.Fill(bell.Union(c.Circle(50, 84, 8)).Union(c.Circle(50, 16, 6)), WhiteIcon);
+    }
+
+    /// <summary>A red stroke with a white rim, laid over a switch's icon while it is off.</summary>
+    private static void SwitchedOff(ArtCanvas c)
+    {
+        c.Fill(c.Stroke(16, 16, 84, 84, 11), Palette.White);
+        c.Fill(c.Stroke(16, 16, 84, 84, 7), Palette.Red);
+    }
+
+    /// <summary>A white arrow pointing down, for a marker over what to tap.</summary>
+    private static void ArrowDown(ArtCanvas c)
+    {
+        var arrow = c.Grow(c.Poly(40, 14, 60, 14, 60, 50, 80, 50, 50, 86, 20, 50, 40, 50), 3);
+        c.Fill(arrow, Paint.Vertical(Palette.White, Palette.White.Shade(0.85f)));
+    }
+
+    /// <summary>A white magnifying glass for a button to tint: find where something comes from.</summary>
+    private static void Magnifier(ArtCanvas c)
+    {
+        var white = Paint.Vertical(Palette.White, Palette.White.Shade(0.9f));
+        c.Fill(c.Circle(42, 42, 26).Minus(c.Circle(42, 42, 16)), white);
+        c.Fill(c.Stroke(62, 62, 84, 84, 11), white);
+        c.Fill(c.Circle(36, 36, 5), Palette.White.WithAlpha(0.6f));
+    }
+
+    /// <summary>A chunky white arrow for a button or a comparison to tint, pointing right or left.</summary>
+    private static void Arrow(ArtCanvas c, int side)
+    {
+        float X(float x) => 50 + side * (x - 50);
+        var arrow = c.Grow(c.Poly(X(16), 40, X(52), 40, X(52), 22, X(86), 50, X(52), 78, X(52), 60, X(16), 60), 3);
+        c.Fill(arrow, Paint.Vertical(Palette.White, Palette.White.Shade(0.88f)));
+    }
+
+    /// <summary>A rounded play triangle in white, for a button to tint: watch a video.</summary>
+    private static void Play(ArtCanvas c)
+    {
+        var play = c.Grow(c.Poly(30, 18, 30, 82, 82, 50), 6);
+        c.Fill(play, Paint.Vertical(Palette.White, Palette.White.Shade(0.88f)));
+    }
+
+    /// <summary>A bold white check mark, for a badge to tint: taken, done.</summary>
+    private static void Check(ArtCanvas c)
+    {
+        c.Fill(c.Stroke(18, 54, 40, 76, 10).Union(c.Stroke(40, 76, 82, 28, 10)), Paint.Vertical(Palette.White, Palette.White.Shade(0.9f)));
     }
 
     /// <summary>A green disc with a white check: a requirement handed in.</summary>

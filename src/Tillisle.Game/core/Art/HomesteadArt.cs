@@ -121,7 +121,7 @@ public static class HomesteadArt
 
     private static void MainHouse(ArtCanvas c, int level)
     {
-        var f = new IsoFrame(0, 0, 84);
+        var f = MainHouseFrame;
         c.Shadow(6, 4, 92, 40, 0.8f);
         Ground(c, f, 1.02f, Palette.StoneLight.WithAlpha(0.5f));
         var h = 40 + 8 * level;
@@ -146,7 +146,7 @@ public static class HomesteadArt
             Window(c, f.LeftWall(0.35f, 0.6f, h - 14, h - 4, 0.81f));
         }
         Gable(c, f, -0.85f, 0.85f, -0.85f, 0.85f, h, 38 + 4 * level, RoofBlue, Palette.WallDark);
-        Chimney(c, f, -0.45f, -0.3f, h + 10, h + 44 + 4 * level);
+        Chimney(c, f, ChimneyU, ChimneyV, h + 10, MainHouseChimneyHeight(level));
         if (level >= 3)
         {
             // A little tower with a pennant over the right corner.
@@ -158,6 +158,14 @@ public static class HomesteadArt
         // A bench by the door at level 2 and up.
         if (level >= 2) PropArt.Crate(c, f.At(0.45f, 1.25f, 0).X, f.At(0.45f, 1.25f, 0).Y, 9);
     }
+
+    private const float ChimneyU = -0.45f, ChimneyV = -0.3f;
+    private static readonly IsoFrame MainHouseFrame = new(0, 0, 84);
+
+    private static float MainHouseChimneyHeight(int level) => 40 + 8 * level + 44 + 4 * level;
+
+    /// <summary>Where the main house's smoke leaves its chimney, in design units from the foot.</summary>
+    public static (float X, float Y) MainHouseChimneyTop(int level) => MainHouseFrame.At(ChimneyU, ChimneyV, MainHouseChimneyHeight(level) + 2);
 
     private static void Chimney(ArtCanvas c, IsoFrame f, float u, float v, float z0, float z1)
     {

@@ -11,7 +11,8 @@ public static class WorkerArt
 {
     public static int FrameCount(WorkerPose pose) => pose switch
     {
-        WorkerPose.Idle => 2,
+        // Breathing, then a look about over the shoulder, then breathing again.
+        WorkerPose.Idle => 8,
         WorkerPose.Walk => 6,
         _ => 5,
     };
@@ -33,7 +34,7 @@ public static class WorkerArt
 
     /// <summary>Where the limbs and the tool are in one frame.</summary>
     private readonly record struct Pose(float Bob, float LeftFoot, float RightFoot, float LeftLift, float RightLift,
-        float ArmSwing, float? ToolAngle, float Lean);
+        float ArmSwing, float? ToolAngle, float Lean, float Turn = 0);
 
     private static Pose Frame(WorkerPose pose, int i)
     {
@@ -48,7 +49,7 @@ public static class WorkerArt
                 float[] leans = [-0.5f, -1.5f, 0, 2.5f, 1.5f];
                 return new Pose(i == 3 ? 1 : 0, -2.5f, 2.5f, 0, 0, 0, angles[i], leans[i]);
             default:
-                return new Pose(i == 1 ? 0.8f : 0, -2.5f, 2.5f, 0, 0, 0, null, 0);
+                return new Pose(i % 2 == 1 ? 0.8f : 0, -2.5f, 2.5f, 0, 0, 0, null, 0, i is 4 or 5 ? -5f : 0);
         }
     }
 
@@ -70,7 +71,7 @@ public static class WorkerArt
         c.Fill(c.Rect(-8.5f + lean, y - 18, 17, 3).Intersect(c.Grow(torso, -0.5f)), Palette.Trousers.Shade(0.8f));
         if (!back) c.Fill(c.Circle(2 + lean, y - 25, 1), Palette.White.WithAlpha(0.8f));
         else c.Fill(c.Ellipse(lean, y - 32, 5, 2).Intersect(torso), Palette.Shirt.Shade(0.75f));
-        Head(c, lean * 1.3f, y - 42, back);
+        Head(c, lean * 1.3f, y - 42, back, p.Turn);
         if (p.ToolAngle is null) Arm(c, 8 + lean, shoulderY, 9 + lean + p.ArmSwing, y - 18);
         else if (!back) SwingingAxe(c, lean, shoulderY, p.ToolAngle.Value);
     }
@@ -87,7 +88,8 @@ public static class WorkerArt
         c.Ball(c.Circle(x1, y1, 2.7f), Palette.Skin);
     }
 
-    private static void Head(ArtCanvas c, float x, float y, bool back)
+    /// <summary>The head; <paramref name="turn"/> moves the face and the brim round it (negative: towards the left).</summary>
+    private static void Head(ArtCanvas c, float x, float y, bool back, float turn = 0)
     {
         var head = c.Circle(x, y, 10);
         c.Ball(head, Palette.Skin);
@@ -100,17 +102,18 @@ public static class WorkerArt
         }
         else
         {
-            c.Fill(c.Ellipse(x - 7, y - 2, 4.5f, 6).Intersect(c.Grow(head, -0.8f)), hair);
-            c.Fill(c.Ellipse(x + 1.5f, y + 0.5f, 1.3f, 1.9f).Union(c.Ellipse(x + 6, y + 0.5f, 1.2f, 1.8f)), Palette.Text);
-            c.Fill(c.Circle(x - 1.5f, y + 4, 1.8f).Union(c.Circle(x + 8, y + 4, 1.4f)), Color.FromHex("F29A8A").WithAlpha(0.7f), 1.5f);
-            c.Fill(c.Stroke(x + 2.5f, y + 5, x + 4.5f, y + 5.3f, 0.55f), Palette.Text);
+            c.Fill(c.Ellipse(x - 7 - turn * 0.3f, y - 2, 4.5f, 6).Intersect(c.Grow(head, -0.8f)), hair);
+            var fx = x + turn;
+            c.Fill(c.Ellipse(fx + 1.5f, y + 0.5f, 1.3f, 1.9f).Union(c.Ellipse(fx + 6, y + 0.5f, 1.2f, 1.8f)).Intersect(head), Palette.Text);
+            c.Fill(c.Circle(fx - 1.5f, y + 4, 1.8f).Union(c.Circle(fx + 8, y + 4, 1.4f)).Intersect(head), Color.FromHex("F29A8A").WithAlpha(0.7f), 1.5f);
+            c.Fill(c.Stroke(fx + 2.5f, y + 5, fx + 4.5f, y + 5.3f, 0.55f), Palette.Text);
         }
         // The cap: a dome with a brim towards where the worker looks.
         var dome = c.Ellipse(x, y - 3, 10.6f, 9).Intersect(c.Rect(x - 12, y - 14, 24, 11.5f));
         c.Ball(dome, Palette.Cap);
         c.Fill(c.Rect(x - 10.5f, y - 4.5f, 21, 2.5f).Intersect(c.Grow(dome, -0.6f)), Palette.Red);
         if (back) c.Fill(c.Circle(x, y - 12.5f, 1.5f), Palette.Cap.Shade(0.8f));
-        else c.Ball(c.Ellipse(x + 8, y - 3, 7, 2.6f), Palette.Cap.Shade(0.92f), 0.9f);
+        else c.Ball(c.Ellipse(x + 8 + turn * 1.6f, y - 3, 7, 2.6f), Palette.Cap.Shade(0.92f), 0.9f);
     }
 
     private static void SwingingAxe(ArtCanvas c, float lean, float shoulderY, float angleDeg)
