@@ -47,7 +47,7 @@ public static class OfferView
         offer.popup = panel.GameObject.Parent;
         var title = Ui.Label(panel, "Title", "<b>" + GameUtils.GetTranslateText(titleKey) + "</b>", 38, Palette.Text);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(460, 60), new Vector2(0, -40));
-        var close = Ui.Button(panel, "Close", "X", offer.OnClickClose, Palette.Refusal, new Vector2(56, 56));
+        var close = ItemCards.IconButton(panel, "Close", "cross", offer.OnClickClose, Palette.Refusal, 56);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
         close.AddComponent<ButtonAudioClick>();
         var sale = Ui.Panel(panel, "SaleBadge", Palette.Refusal, new Vector2(110, 110), 55);
