@@ -76,11 +76,11 @@ public static class OfferView
         back.HitTarget = false;
         var element = back.AddComponent<SaleElement>();
         element.icon = Ui.Image(back, "Icon", Color.White);
-        element.icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(iconSize, iconSize), new Vector2(0, -8 - iconSize / 2));
+        element.icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(iconSize, iconSize), new Vector2(0, -8));
         element.icon.PreserveAspect = true;
         element.icon.HitTarget = false;
         element.textAmount = Ui.Label(back, "Amount", "", fontSize, Palette.Text);
-        element.textAmount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(size.X, fontSize + 8), new Vector2(0, fontSize / 2 + 6));
+        element.textAmount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(size.X, fontSize + 8), new Vector2(0, 6));
         return element;
     }
 }
