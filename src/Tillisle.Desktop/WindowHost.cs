@@ -26,12 +26,21 @@ internal sealed class WindowHost
         runtime.Shell = new DesktopShell(runtime.Log);
     }
 
+    // With nobody at the mouse or keys for a while the island only idles (sway, glints, smoke), and on a
+    // processor-drawn screen every frame costs whole cores; half the frame rate then is not seen.
+    private const int FrameRate = 60, IdleFrameRate = 30;
+    private const double IdleAfterSeconds = 10;
+    private static bool capped;
+    private double lastInputAt;
+    private int targetFrameRate = FrameRate;
+
     public static void Open(int width, int height, bool multisampling = false, bool uncapped = false)
     {
+        capped = !uncapped;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Tillisle");
-        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        Raylib.SetTargetFPS(uncapped ? 0 : FrameRate);
         // Escape belongs to the game (closing a text field), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -68,6 +77,7 @@ internal sealed class WindowHost
         runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FeedPointer();
         FeedKeyboard();
+        UpdateFrameRate();
         var start = Stopwatch.GetTimestamp();
         runtime.Step(Raylib.GetFrameTime());
         var stepped = Stopwatch.GetTimestamp();
@@ -101,6 +111,20 @@ internal sealed class WindowHost
             Raylib.GetFrameTime();
         }
         return runtime.IsPaused;
+    }
+
+    private void UpdateFrameRate()
+    {
+        if (!capped) return;
+        var now = Raylib.GetTime();
+        var touched = Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0
+            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right)
+            || Raylib.GetKeyPressed() != 0 || Raylib.IsWindowResized();
+        if (touched) lastInputAt = now;
+        var wanted = now - lastInputAt > IdleAfterSeconds ? IdleFrameRate : FrameRate;
+        if (wanted == targetFrameRate) return;
+        targetFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
     }
 
     private MouseButtonEvents? buttons;

@@ -20,6 +20,7 @@ public sealed class SpriteController : GameManager
 
     public override void Initialize() => configController = this.GetManager<ConfigController>();
 
+    /// <summary>An item's icon as the running island shows it (its own trees and rocks on the other islands).</summary>
     public void GetIconSprite(string itemId, Action<Sprite?> onLoaded) => Load(IconPrefix + itemId + ".png", onLoaded);
 
     public void GetGameplaySprite(string itemId, Action<Sprite?> onLoaded) => Load(GameplayPrefix + itemId + ".png", onLoaded);
@@ -31,7 +32,11 @@ public sealed class SpriteController : GameManager
     {
         var runtime = Runtime.Current;
         var resolved = ResolveKey(key);
-        ProceduralArt.Instance?.EnsureKey(resolved);
+        if (ProceduralArt.Instance is { } art)
+        {
+            art.EnsureKey(resolved);
+            resolved = art.IconOnIsland(resolved);
+        }
         runtime.Content.LoadSpriteAsync(resolved, onLoaded);
     }
 }

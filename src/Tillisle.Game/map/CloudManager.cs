@@ -148,5 +148,8 @@ public sealed class CloudManager : Component
 
     public Cloud? GetCloudAtPosition(Vector2Int pos) => cloudDict.GetValueOrDefault(pos);
 
+    /// <summary>Whether the running island's fog stands on that cell; no cell is never covered.</summary>
+    public static bool Covers(Vector2Int? cell) => cell is { } c && Instance?.GetCloudAtPosition(c) != null;
+
     public void RemoveCloudAtPosition(Vector2Int pos) => cloudDict.Remove(pos);
 }

@@ -345,15 +345,12 @@ public sealed class QuestElement : Component, IMessageHandle
     private static bool HasText(string key) => Runtime.CurrentOrNull?.Localization.TryGet(key, out _) == true;
 
     /// <summary>
-    /// The icon key of the requirement: a building shows its picture at the asked level, a mineral the look it
-    /// has on this island.
+    /// The icon key of the requirement: a building shows its picture at the asked level (the icon loader draws
+    /// a mineral as this island does).
     /// </summary>
     public void GetIcon(string itemId, int count)
     {
         IconKey = itemId;
-        if (itemId.StartsWith("r_", StringComparison.Ordinal) && Core.Art.ProceduralArt.Instance?.Map.KindOf(itemId) is { } kind
-            && Core.Art.IslandLook.Current.KindOf(kind) is var own && own != kind)
-            IconKey = own;
         if (itemId.StartsWith("b_", StringComparison.Ordinal))
         {
             var level = itemId == Constants.ID.FARM_ID ? 0

@@ -19,6 +19,8 @@ namespace Tillisle.Game.Progression;
 public sealed class TutorialStepView : Component
 {
     public const float HandSize = 96f;
+    /// <summary>The line's height above the bottom edge: clear of the HUD's row of round buttons (up to 104).</summary>
+    public const float BarBottom = 116f;
     /// <summary>The fingertip within the hand's picture, from its bottom-left corner.</summary>
     public static readonly Vector2 Fingertip = new(0.32f, 0.92f);
     private static readonly Color Dim = new(20, 30, 40, 90);
@@ -60,7 +62,7 @@ public sealed class TutorialStepView : Component
             piece.GameObject.SetActive(false);
             locks.Add(piece.RectTransform);
         }
-        var panel = Panels.Framed(this, "TutorialBar", new Vector2(760, 110), new Vector2(0.5f, 0), new Vector2(0, 80));
+        var panel = Panels.Framed(this, "TutorialBar", new Vector2(760, 110), new Vector2(0.5f, 0), new Vector2(0, BarBottom));
         bar = panel.GameObject.Parent;
         line = Ui.Label(panel, "Line", "", 24, Palette.Text, Alignment.Left);
         line.RectTransform.Stretch(20, 10, 280, 10);
@@ -112,7 +114,7 @@ public sealed class TutorialStepView : Component
     {
         if (bar == null) return;
         var rt = RectTransform.Of(bar);
-        rt.Place(atTop ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0), rt.SizeDelta, atTop ? new Vector2(0, -100) : new Vector2(0, 80));
+        rt.Place(atTop ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0), rt.SizeDelta, atTop ? new Vector2(0, -100) : new Vector2(0, BarBottom));
     }
 
     /// <summary>Whether a popup of the registry is open; the toast does not count.</summary>

@@ -64,6 +64,8 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
     public override void Init(Vector2Int cell)
     {
         base.Init(cell);
+        foreach (var bubble in new[] { panelHungry, panelHarvest })
+            if (bubble?.GetComponent<SingleRewardButton>() is { } button) button.fogCell = cell;
         this.DelayInvoke(DeactivateMineralsUnder, 0);
         var game = Game;
         animalState = game?.GetAnimalState(id);

@@ -74,6 +74,7 @@ public partial class Mineral : GridObject, ITouchableGridObject, IOutlineGridObj
         var origin = Grid.WorldToCell(GameObject.Position);
         area.position = origin;
         OriginPos = origin;
+        if (avatar != null) avatar.fogCell = origin;
         data = this.GetManager<ConfigController>()?.GetResourceData(id);
         GameObject.Name = id;
         if (data == null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tillisle.Engine.Graphics;
+using Tillisle.Engine.Grid;
 using Tillisle.Game.Core.Art;
 using Tillisle.Game.Map;
 
@@ -29,7 +30,15 @@ public sealed class ObjectLook : Renderer
     /// <summary>Half the width of the glow under an outlined object, in world units.</summary>
     public float footRadius = 0.45f;
 
+    /// <summary>
+    /// The cell whose fog hides the look until it lifts (a mineral's own cell); none for looks that are never
+    /// under fog. A tall tree would otherwise show its top above the puffs.
+    /// </summary>
+    public Vector2Int? fogCell;
+
     private double shakeUntil;
+
+    public bool IsUnderFog => CloudManager.Covers(fogCell);
 
     public bool IsShaking => Runtime.Time.Time < shakeUntil;
 
@@ -67,6 +76,7 @@ public sealed class ObjectLook : Renderer
 
     public override void Draw(IDrawSurface surface)
     {
+        if (IsUnderFog) return;
         var p = GameObject.Position;
         var at = new Vector2(p.X + ShakeOffset(), p.Y);
         if (Outline) surface.Ellipse(new Vector2(p.X, p.Y), new Vector2(footRadius, footRadius / 2), OutlineGlow);

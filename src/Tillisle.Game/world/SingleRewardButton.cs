@@ -14,6 +14,8 @@ public sealed class SingleRewardButton : Renderer, Map.IHarvestCostBubble
 {
     public const float Radius = 0.32f;
     public string itemId = "";
+    /// <summary>The owner's cell: the bubble waits under its fog, as the owner does.</summary>
+    public Engine.Grid.Vector2Int? fogCell;
     private Sprite? icon;
     private bool requested;
 
@@ -30,6 +32,7 @@ public sealed class SingleRewardButton : Renderer, Map.IHarvestCostBubble
 
     public override void Draw(IDrawSurface surface)
     {
+        if (Map.CloudManager.Covers(fogCell)) return;
         if (!requested)
         {
             requested = true;

@@ -1,4 +1,7 @@
+using Tillisle.Engine.Graphics;
 using Tillisle.Engine.UI;
+using Tillisle.Game.Core;
+using Tillisle.Game.Core.Art;
 using Tillisle.Game.Data;
 using Tillisle.Game.Map;
 using Tillisle.Game.UI;
@@ -9,7 +12,7 @@ namespace Tillisle.Tests.Game;
 
 public class IslandListTests
 {
-    private static MapPopup OpenList(PlayedGame game)
+    internal static MapPopup OpenList(PlayedGame game)
     {
         game.ClearTalk();
         Assert.True(game.ClickButton("Map"));
@@ -20,7 +23,7 @@ public class IslandListTests
     }
 
     /// <summary>Taps Go on the island's entry and waits until that island has loaded.</summary>
-    private static void Go(PlayedGame game, MapPopup list, int island)
+    internal static void Go(PlayedGame game, MapPopup list, int island)
     {
         var go = list.elements[island - 1].btnGo!.GetComponentInChildren<Button>()!;
         Assert.True(go.GameObject.ActiveInHierarchy && go.IsInteractable, $"no Go on island {island}");
@@ -114,6 +117,49 @@ public class IslandListTests
         {
             game.Dispose();
         }
+    }
+
+    [Fact]
+    public void Item_icons_show_a_mineral_as_the_island_the_player_is_on_draws_it()
+    {
+        using var folder = new GameFolder();
+        using var game = new PlayedGame(folder.Path);
+        game.ClearTalk();
+        game.Data.gameData.level = 4;
+        var art = ProceduralArt.Instance!;
+        var sprites = ManagerContainer.Instance!.GetManager<SpriteController>()!;
+        Sprite? Loaded(string id)
+        {
+            Sprite? loaded = null;
+            sprites.GetIconSprite(id, s => loaded = s);
+            game.Host.Step();
+            return loaded;
+        }
+        Sprite? Picture(string kind) => game.Runtime.Content.GetSprite(ProceduralArt.IconKey(kind));
+
+        // On the first island an id keeps its shared picture, named by the id.
+        Assert.Equal("r_001", Loaded("r_001")?.Name);
+        Assert.Equal("r_003", art.Icon("r_003")?.Name);
+
+        Go(game, OpenList(game), 2);
+        game.ClearTalk();
+        // Loaded a frame later (cards, storage, bubbles, flights, the level-up popup) and made at once
+        // (missing-item popups), aliases included: each shows the reef's own palm, basalt and lava ore.
+        Assert.Same(Picture("palm"), Loaded("r_001"));
+        Assert.Same(Picture("lava_ore"), Loaded("r_007"));
+        // The small ore's icon is the small rock's by its alias.
+        Assert.Same(Picture("basalt_small"), Loaded("r_008"));
+        Assert.Same(Picture("basalt"), art.Icon("r_003"));
+        Assert.Same(Picture("basalt_rubble"), Loaded("b_20x0"));
+        // What the island does not draw its own way keeps the shared picture.
+        Assert.Equal("m_01", Loaded("m_01")?.Name);
+        // The quest card of the first quest shows the palm the tutorial's hand points at.
+        var card = Tillisle.Game.UI.QuestPanelView.Instance!.Views.Single(v => v.Key.progress?.id == "q_2_01").Value;
+        Assert.True(game.StepUntil(() => card.icon!.Sprite != null, 5));
+        Assert.Same(Picture("palm"), card.icon!.Sprite);
+
+        Go(game, OpenList(game), 1);
+        Assert.Equal("r_001", Loaded("r_001")?.Name);
     }
 
     [Fact]

@@ -106,8 +106,28 @@ public sealed class ProceduralArt
         return content.HasSprite(key);
     }
 
-    /// <summary>The icon of an item id, made now (for code that cannot wait a frame).</summary>
-    public Sprite? Icon(string id) => Now(IconKey, id);
+    /// <summary>The icon of an item id as the running island shows it, made now (for code that cannot wait a frame).</summary>
+    public Sprite? Icon(string id) => IslandKind(id) is { } own ? content.GetSprite(IconKey(own)) : Now(IconKey, id);
+
+    /// <summary>
+    /// The icon key an item's icon key stands for on the running island: the island's own picture where it
+    /// draws the item's kind its own way (a tree mineral as a palm), else the key itself.
+    /// </summary>
+    public string IconOnIsland(string key)
+    {
+        if (!key.StartsWith("Icons/", StringComparison.Ordinal) || !key.EndsWith(".png", StringComparison.Ordinal)) return key;
+        return IslandKind(key["Icons/".Length..^4]) is { } own ? IconKey(own) : key;
+    }
+
+    /// <summary>The running island's own kind for an item id, or none when the island keeps the shared picture.</summary>
+    private string? IslandKind(string id)
+    {
+        var look = IslandLook.Current;
+        if (look.Kinds.Count == 0 || string.IsNullOrEmpty(id)) return null;
+        var kind = Map.KindOf(id);
+        var own = look.KindOf(kind);
+        return own != kind && content.HasSprite(IconKey(own)) ? own : null;
+    }
 
     /// <summary>The island sprite of an item id (or of a plant's stage, "p_01_2"), made now.</summary>
     public Sprite? Gameplay(string id) => Now(GameplayKey, id);
