@@ -58,7 +58,7 @@ public sealed class PooledEffect : Renderer
     private static readonly Color Flash = Color.FromHex("FFF6D8");
 
     /// <summary>
-    /// A white flash that is gone in the first fifth, a ring of fire spreading along the ground, five smoke puffs
+    /// A white flash round a ball of fire, gone in the first quarter, a ring of fire spreading along the ground, five smoke puffs
     /// that swell and rise, and six clods flung out on arcs: about two dozen shapes at the most.
     /// </summary>
     private void DrawBlast(IDrawSurface surface, Vector2 p, float t)
@@ -86,20 +86,20 @@ public sealed class PooledEffect : Renderer
                 last = next;
             }
         }
-        if (t < 0.2f)
+        if (t < 0.25f)
         {
-            var k = t / 0.2f;
-            var r = 0.35f + 0.35f * k;
-            surface.Ellipse(p + new Vector2(0, 0.2f), new Vector2(r, r * 0.8f), Flash.WithAlpha(1 - k));
-            surface.Ellipse(p + new Vector2(0, 0.2f), new Vector2(r * 0.55f, r * 0.45f), color.WithAlpha(1 - k));
+            var k = t / 0.25f;
+            var r = 0.45f + 0.5f * k;
+            surface.Ellipse(p + new Vector2(0, 0.25f), new Vector2(r, r * 0.8f), Flash.WithAlpha(1 - k * k));
+            surface.Ellipse(p + new Vector2(0, 0.25f), new Vector2(r * 0.6f, r * 0.5f), color.WithAlpha(1 - k));
         }
         for (var i = 0; i < 6; i++)
         {
             var a = i / 6f * MathF.Tau + 0.2f;
             var v = new Vector2(MathF.Cos(a) * 1.6f, 2.4f + MathF.Sin(a) * 0.8f);
             var q = p + v * t - new Vector2(0, 4.5f * t * t);
-            var tail = q - v * 0.05f;
-            surface.Line(tail, q, 0.07f, Debris.WithAlpha(MathF.Min(1, 3 * (1 - t))));
+            var tail = q - v * 0.07f;
+            surface.Line(tail, q, 0.1f, Debris.WithAlpha(MathF.Min(1, 3 * (1 - t))));
         }
     }
 
