@@ -26,7 +26,25 @@ public sealed class CachedLayer : Renderer
     internal void Join(Renderer r) => members.Add(r);
     internal void Leave(Renderer r) => members.Remove(r);
 
+    private bool prepared;
+    private int version;
+
+    /// <summary>Works out this frame's members and version and tells the surface ahead of the frame.</summary>
+    public void Prepare(IDrawSurface surface)
+    {
+        Collect();
+        prepared = true;
+        surface.Expect(this, version);
+    }
+
     public override void Draw(IDrawSurface surface)
+    {
+        if (!prepared) Collect();
+        prepared = false;
+        surface.Cached(this, version, drawMembers, Opaque);
+    }
+
+    private void Collect()
     {
         drawn.Clear();
         members.RemoveAll(static r => !r.Alive);
@@ -40,13 +58,13 @@ public sealed class CachedLayer : Renderer
             var foot = b.FootY.CompareTo(a.FootY);
             return foot != 0 ? foot : a.enabledAt.CompareTo(b.enabledAt);
         });
-        var version = new HashCode();
+        var hash = new HashCode();
         foreach (var r in drawn)
         {
-            version.Add(RuntimeHelpers.GetHashCode(r));
-            version.Add(r.DrawVersion());
+            hash.Add(RuntimeHelpers.GetHashCode(r));
+            hash.Add(r.DrawVersion());
         }
-        surface.Cached(this, version.ToHashCode(), drawMembers, Opaque);
+        version = hash.ToHashCode();
     }
 
     private void DrawMembers(IDrawSurface surface)
