@@ -56,7 +56,7 @@ for (var i = 0; i < 120; i++) window.Frame();
 // One case: its frame, and what the surface leaves out while it runs (a game case) or null (the bare loop).
 var bareCase = new Case("bare raylib loop (clear and present)", null);
 RaylibSurface.Stats stats = default;
-var idleCases = new List<Case> { bareCase, new("island 1, idle", Parts.None), new("island 1, idle, drawing what the fog hides", Parts.Hiding) };
+var idleCases = new List<Case> { bareCase, new("island 1, idle", Parts.None) };
 if (breakdown)
     foreach (var (name, parts) in new[] { ("the backdrop", Parts.Backdrop), ("the fog", Parts.Fog), ("the sprites", Parts.Sprites),
         ("the text", Parts.Text), ("the shapes", Parts.Shapes), ("all drawing", Parts.Backdrop | Parts.Fog | Parts.Sprites | Parts.Text | Parts.Shapes) })
@@ -80,7 +80,7 @@ bareAgain.Print(bareAgain.Median, mode, split);
 harvestCase.Print(bareAgain.Median, mode, split);
 Console.WriteLine();
 Console.WriteLine($"Kept pictures drawn afresh: {idleCases[1].Redrawn} times in the idle frames, {harvestCase.Redrawn} while harvesting.");
-Console.WriteLine($"One idle frame: {stats.Sprites} sprites ({stats.Culled} off the screen, {stats.Hidden} under opaque fog skipped) covering {stats.SpritePixels / 1e6:F2} million pixels, " +
+Console.WriteLine($"One idle frame: {stats.Sprites} sprites ({stats.Culled} off the screen skipped) covering {stats.SpritePixels / 1e6:F2} million pixels, " +
     $"{stats.Shapes} shapes, {stats.Texts} texts, {stats.TextureChanges} changes of texture, {stats.Pictures} kept pictures ({stats.Redrawn} drawn afresh) laid over {stats.PicturePixels / 1e6:F2} million pixels.");
 Console.WriteLine($"Booting to island 1 took {booted:F1} s.");
 

@@ -18,13 +18,13 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     private uint lastTexture;
 
     /// <summary>What the last frame asked of the GPU (the window benchmark prints it).</summary>
-    public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn, double PicturePixels, int Hidden = 0);
+    public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn, double PicturePixels);
 
     public Stats LastFrame { get; private set; }
 
     /// <summary>Kinds of drawing a frame can leave out, so the window benchmark can tell what each costs.</summary>
     [Flags]
-    public enum Parts { None = 0, Backdrop = 1, Fog = 2, Sprites = 4, Text = 8, Shapes = 16, Hiding = 32 }
+    public enum Parts { None = 0, Backdrop = 1, Fog = 2, Sprites = 4, Text = 8, Shapes = 16 }
 
     /// <summary>What this surface leaves out (the window benchmark's breakdown; nothing in the game).</summary>
     public Parts Skipped { get; set; }
@@ -87,8 +87,6 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         LastFrame = current;
         current = default;
         lastTexture = 0;
-        hiding = false;
-        hidden.Reset(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (shapesSet) return;
         (shapes, white) = atlas.ShapesSource();
         Raylib.SetShapesTexture(shapes, white);
@@ -109,14 +107,8 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             current = current with { Culled = current.Culled + 1 };
             return;
         }
-        if (recording == null && hiding && hidden.Hides(left, top, w, h))
-        {
-            current = current with { Hidden = current.Hidden + 1 };
-            return;
-        }
         var (gpu, x, y) = atlas.Find(sprite.Texture);
         Covers(left, top, w, h);
-        if (recording?.Opaque is { } cells && scale.X > 0 && scale.Y > 0) cells.Mark(sprite, left, top, w, h, tint.A / 255f);
         current = current with { Sprites = current.Sprites + 1, SpritePixels = current.SpritePixels + w * h };
         Uses(gpu.Id);
         var src = new Rectangle(x + r.X, y + r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
@@ -253,23 +245,6 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         public int Version;
         public bool[] Covered = [];
         public bool All;
-        /// <summary>Where a see-through picture (the fog) covers everything; none for an opaque one.</summary>
-        public OpaqueCells? Opaque;
-    }
-
-    // The cells that pictures still to come in this frame cover wholly: what is drawn there before them is
-    // hidden anyway, so it is left out (the backdrop's squares, sprites wholly inside).
-    private readonly OpaqueCells hidden = new();
-    private bool hiding;
-
-    public void Expect(object key, int version)
-    {
-        // Hiding is left out only to measure what it saves; without the fog nothing may be hidden by it.
-        if ((Skipped & (Parts.Fog | Parts.Hiding)) != 0) return;
-        if (!pictures.TryGetValue(key, out var picture) || picture.Opaque is not { } cells || picture.Version != version) return;
-        if (cells.Columns != hidden.Columns || cells.Rows != hidden.Rows) return;
-        hidden.Add(cells);
-        hiding = true;
     }
 
     private const int Square = 64;
@@ -317,21 +292,17 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         }
         if (picture == null)
         {
-            picture = new Picture { Target = Raylib.LoadRenderTexture(w, h), Version = version + 1, Opaque = opaque ? null : new OpaqueCells() };
+            picture = new Picture { Target = Raylib.LoadRenderTexture(w, h), Version = version + 1 };
             Raylib.SetTextureFilter(picture.Target.Texture, TextureFilter.Point);
             pictures[key] = picture;
         }
         int columns = (w + Square - 1) / Square, rows = (h + Square - 1) / Square;
         double laid;
-        // A see-through picture lies over all drawn so far: from here on nothing is hidden by it.
-        var under = opaque && hiding;
-        if (!opaque) hiding = false;
         if (picture.Version != version)
         {
             if (picture.Covered.Length != columns * rows) picture.Covered = new bool[columns * rows];
             else Array.Clear(picture.Covered);
             picture.All = opaque;
-            picture.Opaque?.Reset(w, h);
             // Software GL keeps a finished batch of work with the last picture it drew into and, while it
             // keeps it, treats that picture as still being drawn: every later frame that lays the picture
             // down would stop to finish its own drawing first. Drawing the picture with nothing else under
@@ -357,7 +328,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            laid = under ? LayDownUnhidden(picture, w, h) : LayDown(picture, columns, rows, w, h);
+            laid = LayDown(picture, columns, rows, w, h);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
@@ -389,39 +360,26 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         return copy;
     }
 
+    // Runs of covered squares along each row, each one quad; render textures are stored upside down.
     private double LayDown(Picture picture, int columns, int rows, int w, int h)
     {
-        if (!picture.All) return LayRuns(picture, picture.Covered, Square, columns, rows, w, h);
-        Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
-        return (double)w * h;
-    }
-
-    private bool[] shown = [];
-
-    // An opaque picture, only in the cells that no picture still to come covers wholly.
-    private double LayDownUnhidden(Picture picture, int w, int h)
-    {
-        if (shown.Length != hidden.Columns * hidden.Rows) shown = new bool[hidden.Columns * hidden.Rows];
-        for (var y = 0; y < hidden.Rows; y++)
-            for (var x = 0; x < hidden.Columns; x++) shown[y * hidden.Columns + x] = !hidden[x, y];
-        return LayRuns(picture, shown, OpaqueCells.Size, hidden.Columns, hidden.Rows, w, h);
-    }
-
-    // Runs of the cells marked along each row, each one quad; render textures are stored upside down.
-    private static double LayRuns(Picture picture, bool[] cells, int size, int columns, int rows, int w, int h)
-    {
+        if (picture.All)
+        {
+            Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
+            return (double)w * h;
+        }
         double pixels = 0;
         for (var row = 0; row < rows; row++)
         {
-            var top = row * size;
-            var height = Math.Min(size, h - top);
+            var top = row * Square;
+            var height = Math.Min(Square, h - top);
             for (var x = 0; x < columns;)
             {
-                if (!cells[row * columns + x]) { x++; continue; }
+                if (!picture.Covered[row * columns + x]) { x++; continue; }
                 var start = x;
-                while (x < columns && cells[row * columns + x]) x++;
-                var left = start * size;
-                var width = Math.Min(x * size, w) - left;
+                while (x < columns && picture.Covered[row * columns + x]) x++;
+                var left = start * Square;
+                var width = Math.Min(x * Square, w) - left;
                 Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(left, h - top - height, width, -height),
                     new Vector2(left, top), Raylib_cs.Color.White);
                 pixels += (double)width * height;

@@ -26,25 +26,7 @@ public sealed class CachedLayer : Renderer
     internal void Join(Renderer r) => members.Add(r);
     internal void Leave(Renderer r) => members.Remove(r);
 
-    private bool prepared;
-    private int version;
-
-    /// <summary>Works out this frame's members and version and tells the surface ahead of the frame.</summary>
-    public void Prepare(IDrawSurface surface)
-    {
-        Collect();
-        prepared = true;
-        surface.Expect(this, version);
-    }
-
     public override void Draw(IDrawSurface surface)
-    {
-        if (!prepared) Collect();
-        prepared = false;
-        surface.Cached(this, version, drawMembers, Opaque);
-    }
-
-    private void Collect()
     {
         drawn.Clear();
         members.RemoveAll(static r => !r.Alive);
@@ -58,13 +40,13 @@ public sealed class CachedLayer : Renderer
             var foot = b.FootY.CompareTo(a.FootY);
             return foot != 0 ? foot : a.enabledAt.CompareTo(b.enabledAt);
         });
-        var hash = new HashCode();
+        var version = new HashCode();
         foreach (var r in drawn)
         {
-            hash.Add(RuntimeHelpers.GetHashCode(r));
-            hash.Add(r.DrawVersion());
+            version.Add(RuntimeHelpers.GetHashCode(r));
+            version.Add(r.DrawVersion());
         }
-        version = hash.ToHashCode();
+        surface.Cached(this, version.ToHashCode(), drawMembers, Opaque);
     }
 
     private void DrawMembers(IDrawSurface surface)

@@ -12,11 +12,7 @@ public static class FramePainter
         if (camera.IsAlive() && camera!.IsActiveAndEnabled)
         {
             var world = new WorldSurface(screen, camera);
-            var sorted = SortedRenderers(runtime);
-            // Kept pictures first announce themselves, so the surface can leave out what they will hide.
-            foreach (var r in sorted)
-                if (r is CachedLayer layer && camera.Draws(r.GameObject)) layer.Prepare(world);
-            foreach (var r in sorted)
+            foreach (var r in SortedRenderers(runtime))
             {
                 if (!camera.Draws(r.GameObject)) continue;
                 try { r.Draw(world); }

@@ -30,13 +30,6 @@ public interface IDrawSurface
     void Cached(object key, int version, Action<IDrawSurface> draw, bool opaque = false) => draw(this);
 
     /// <summary>
-    /// Told before anything of the frame is drawn: the frame will ask for the kept picture under
-    /// <paramref name="key"/> at <paramref name="version"/>. A surface that knows where that picture covers
-    /// everything may leave out what the picture would hide.
-    /// </summary>
-    void Expect(object key, int version) { }
-
-    /// <summary>
     /// Triangles of a texture: <paramref name="triangles"/> holds three indices into the points per triangle,
     /// drawn in that order; texture coordinates run from the texture's bottom-left (0, 0) to its top-right (1, 1).
     /// A surface without texture support draws the triangles flat in the tint.

@@ -31,11 +31,7 @@ public sealed class WorldSurface(IDrawSurface screen, Camera camera) : IDrawSurf
 
     /// <summary>A world picture is kept for one place and zoom of the camera.</summary>
     public void Cached(object key, int version, Action<IDrawSurface> draw, bool opaque = false) =>
-        screen.Cached(key, AtCamera(version), s => draw(ReferenceEquals(s, screen) ? this : new WorldSurface(s, camera)), opaque);
-
-    public void Expect(object key, int version) => screen.Expect(key, AtCamera(version));
-
-    private int AtCamera(int version) => HashCode.Combine(version, camera.Center, camera.PixelsPerUnit);
+        screen.Cached(key, HashCode.Combine(version, camera.Center, camera.PixelsPerUnit), s => draw(ReferenceEquals(s, screen) ? this : new WorldSurface(s, camera)), opaque);
 
     public void PopClip() => screen.PopClip();
 

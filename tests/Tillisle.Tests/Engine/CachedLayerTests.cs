@@ -14,14 +14,8 @@ public class CachedLayerTests
         public readonly List<string> Drawn = new();
         public int Redrawn;
 
-        /// <summary>Each picture announced ahead of the frame and each one asked for, with its version.</summary>
-        public readonly List<(string What, int Version)> Versions = new();
-
-        public void Expect(object key, int version) => Versions.Add(("expect", version));
-
         public void Cached(object key, int version, Action<IDrawSurface> draw, bool opaque = false)
         {
-            Versions.Add(("picture", version));
             Drawn.Add("picture");
             if (kept.TryGetValue(key, out var v) && v == version) return;
             kept[key] = version;
@@ -54,33 +48,6 @@ public class CachedLayerTests
         var tree = world.Object("tree").AddComponent(new SpriteRenderer { Sprite = new Sprite(new Texture(8, 8), "tree") });
         world.Step();
         return (world, layer, puffs, tree, camera);
-    }
-
-    [Fact]
-    public void A_picture_is_announced_before_the_frame_with_the_version_it_is_then_drawn_at()
-    {
-        var (world, _, puffs, _, camera) = Fog();
-        using var _w = world;
-        var surface = new KeepingSurface();
-        // The window leaves out what a kept picture hides only when the announced version is the one drawn:
-        // a stale announcement would leave holes where a puff just started to fade or the camera moved.
-        foreach (var change in new Action[]
-        {
-            () => { },
-            () => puffs[1].Color = Color.White.WithAlpha(0.5f),
-            () => camera.GameObject.Position += new Vector3(1, 0, 0),
-            () => puffs[0].Enabled = false,
-            () => { },
-        })
-        {
-            change();
-            surface.Versions.Clear();
-            surface.Drawn.Clear();
-            FramePainter.Paint(world.Runtime, surface);
-            Assert.Equal(2, surface.Versions.Count);
-            Assert.Equal(("expect", "picture"), (surface.Versions[0].What, surface.Versions[1].What));
-            Assert.Equal(surface.Versions[0].Version, surface.Versions[1].Version);
-        }
     }
 
     [Fact]
