@@ -2,6 +2,7 @@ using System.Numerics;
 using Tillisle.Engine.Core;
 using Tillisle.Engine.Graphics;
 using Tillisle.Engine.UI;
+using Tillisle.Game.UI;
 
 namespace Tillisle.Game.Core;
 
@@ -49,7 +50,7 @@ public static class Panels
         var panel = Framed(holder, "Panel", size, new Vector2(0.5f, 0.5f));
         var label = Ui.Label(panel, "Title", title, 38, Palette.Text);
         label.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(titleWidth, 60), new Vector2(0, -40));
-        var close = Ui.Button(panel, "Close", "X", onClose, Palette.Refusal, new Vector2(56, 56));
+        var close = ItemCards.IconButton(panel, "Close", "cross", onClose, Palette.Refusal, 56);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
         return panel;
     }

@@ -119,7 +119,7 @@ public static class TradeBoatView
         gem.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(36, 0));
         gem.PreserveAspect = true;
         gem.HitTarget = false;
-        slot.btnRefresh = Ui.Button(active, "Refresh", "X", slot.OnClickRefresh, Palette.Refusal, new Vector2(40, 40));
+        slot.btnRefresh = ItemCards.IconButton(active, "Refresh", "cross", slot.OnClickRefresh, Palette.Refusal, 40);
         slot.btnRefresh.RectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-24, -24));
         if (slot.btnRefresh.GetComponent<Image>() is { } round) round.CornerRadius = 20;
         slot.btnRefresh.AddComponent<ButtonAudioClick>();

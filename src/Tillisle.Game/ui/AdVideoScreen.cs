@@ -81,7 +81,7 @@ public sealed class AdVideoScreen : Component
         countDownText = Ui.Label(badge, "Number", "", 30, Color.White);
         countDown = badge.GameObject;
 
-        var close = Ui.Button(canvas, "AdClose", "X", OnClickClose, Palette.Refusal, new Vector2(64, 64));
+        var close = ItemCards.IconButton(canvas, "AdClose", "cross", OnClickClose, Palette.Refusal, 64);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-60, -60));
         if (close.GetComponent<Image>() is { } image) image.CornerRadius = 32;
         closeBtn = close.GameObject;

@@ -46,7 +46,7 @@ public static class BuildShopLayout
         var face = Ui.Panel(border, "Inner", Palette.Panel, SheetSize, 20);
         face.RectTransform.Stretch(4, 4, 4, 4);
 
-        var close = Ui.Button(face, "Close", "X", shop.Close, Palette.Refusal, new Vector2(56, 56));
+        var close = ItemCards.IconButton(face, "Close", "cross", shop.Close, Palette.Refusal, 56);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-14, 44));
         close.AddComponent<ButtonAudioClick>();
 

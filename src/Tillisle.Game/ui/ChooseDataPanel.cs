@@ -120,8 +120,11 @@ public sealed class ChooseDataPanel : Component, IPopup
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(300, 50), new Vector2(x, -110));
         var level = Ui.Label(panel, name + "Level", "", 30, Palette.Text);
         level.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(300, 50), new Vector2(x, -170));
-        var gem = Ui.Label(panel, name + "Gem", "", 26, Palette.Text);
-        gem.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(300, 50), new Vector2(x, -220));
+        // The copy's gems: the gem's picture beside the number, as the counters show them.
+        var row = Ui.Rect(panel, name + "Gems");
+        row.Place(new Vector2(0.5f, 1), new Vector2(110, 50), new Vector2(x, -220));
+        var (_, gem) = ItemCards.GemPrice(row, 28);
+        gem.Color = Palette.Text;
         var button = Panels.Primary(panel, name, "<b>" + GameUtils.GetTranslateText("Choose") + "</b>", onClick, new Vector2(0.5f, 0), new Vector2(220, 64), new Vector2(x, 70));
         button.AddComponent<ButtonAudioClick>();
         return (level, gem);

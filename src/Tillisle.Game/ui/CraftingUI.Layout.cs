@@ -40,7 +40,7 @@ public sealed partial class CraftingUI
         ui.popup = sheet.GameObject.Parent;
         ui.textTitle = Ui.Label(sheet, "Title", "", 30, Palette.Text, Alignment.Left);
         ui.textTitle.RectTransform.Place(new Vector2(0, 1), new Vector2(420, 44), new Vector2(24, -8), new Vector2(0, 1));
-        var close = Ui.Button(sheet, "Close", "X", () => ui.Close(), Palette.Refusal, new Vector2(52, 52));
+        var close = ItemCards.IconButton(sheet, "Close", "cross", () => ui.Close(), Palette.Refusal, 52);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(52, 52), new Vector2(-10, -10), new Vector2(1, 1));
         close.AddComponent<ButtonAudioClick>();
         ui.btnUpgrade = UpgradeButton.Create(sheet, new Vector2(1, 1), new Vector2(-72, -6));
@@ -162,7 +162,7 @@ public sealed partial class CraftingUI
         (slot.iconGem, slot.textPriceComplete) = ItemCards.GemPrice(complete, 22);
         slot.btnComplete = complete;
 
-        slot.btnCancel = ItemCards.Round(root, "BtnCancel", "X", Palette.Refusal, 40, new Vector2(1, 1), new Vector2(-6, -6), () => slot.OnClickCancel());
+        slot.btnCancel = ItemCards.Round(root, "BtnCancel", "X", Palette.Refusal, 40, new Vector2(1, 1), new Vector2(-6, -6), () => slot.OnClickCancel(), "cross");
 
         var ready = Ui.Panel(face, "Ready", Palette.Primary, new Vector2(112, 36), 18);
         ready.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(112, 36), new Vector2(0, 6), new Vector2(0.5f, 0));

@@ -75,7 +75,7 @@ public sealed class CreativeFrame
         left.CornerRadius = 4;
         left.HitTarget = false;
 
-        var close = Ui.Button(canvas, "AdClose", "X", onClickClose, Palette.Refusal, new Vector2(64, 64));
+        var close = ItemCards.IconButton(canvas, "AdClose", "cross", onClickClose, Palette.Refusal, 64);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-60, -60));
         if (close.GetComponent<Image>() is { } image) image.CornerRadius = 32;
         close.GameObject.SetActive(false);

@@ -244,7 +244,7 @@ public sealed class EatingUI : Component, IPopup
         ui.popup = sheet.GameObject.Parent;
         var title = Ui.Label(sheet, "Title", "<b>" + GameUtils.GetTranslateText("name_b_10") + "</b>", 30, Palette.Text, Alignment.Left);
         title.RectTransform.Place(new Vector2(0, 1), new Vector2(420, 44), new Vector2(24, -8), new Vector2(0, 1));
-        var close = Ui.Button(sheet, "Close", "X", () => ui.Close(), Palette.Refusal, new Vector2(52, 52));
+        var close = ItemCards.IconButton(sheet, "Close", "cross", () => ui.Close(), Palette.Refusal, 52);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(52, 52), new Vector2(-10, -10), new Vector2(1, 1));
         close.AddComponent<ButtonAudioClick>();
         ui.btnUpgrade = UpgradeButton.Create(sheet, new Vector2(1, 1), new Vector2(-72, -6));
@@ -296,7 +296,7 @@ public sealed class EatingUI : Component, IPopup
             var slot = slotRoot.AddComponent<SlotEating>();
             slot.icon = icon;
             slot.emptyMark = empty;
-            slot.btnCancel = (ItemCards.Round(slotRoot, "BtnCancel", "X", Palette.Refusal, 40, new Vector2(1, 1), new Vector2(-6, -6), () => slot.OnClickCancel())).GameObject;
+            slot.btnCancel = (ItemCards.Round(slotRoot, "BtnCancel", "X", Palette.Refusal, 40, new Vector2(1, 1), new Vector2(-6, -6), () => slot.OnClickCancel(), "cross")).GameObject;
             icon.GameObject.SetActive(false);
             slot.btnCancel.SetActive(false);
             ui.slots.Add(slot);

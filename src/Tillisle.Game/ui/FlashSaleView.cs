@@ -21,7 +21,7 @@ public static class FlashSaleView
         sale.mainPopup = main.GameObject.Parent;
         Ui.Label(main, "Title", "<b>" + GameUtils.GetTranslateText("Flash_Sale") + "</b>", 40, Palette.Refusal)
             .RectTransform.Place(new Vector2(0.5f, 1), new Vector2(460, 60), new Vector2(0, -40));
-        var close = Ui.Button(main, "Close", "X", sale.OnClickClose, Palette.Refusal, new Vector2(56, 56));
+        var close = ItemCards.IconButton(main, "Close", "cross", sale.OnClickClose, Palette.Refusal, 56);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
         close.AddComponent<ButtonAudioClick>();
         sale.btnCloseMainPanel = close.GameObject;
@@ -42,7 +42,7 @@ public static class FlashSaleView
         sale.confirmPopup = confirm.GameObject.Parent;
         var ask = Ui.Label(confirm, "Ask", "<b>" + GameUtils.GetTranslateText("Flash_Sale_Sure") + "</b>", 30, Palette.Text);
         ask.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(480, 120), new Vector2(0, -90));
-        var back = Ui.Button(confirm, "Close", "X", sale.OnClickCloseConfirmPopup, Palette.Refusal, new Vector2(56, 56));
+        var back = ItemCards.IconButton(confirm, "Close", "cross", sale.OnClickCloseConfirmPopup, Palette.Refusal, 56);
         back.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
         Panels.Primary(confirm, "FlashNo", "<b>" + GameUtils.GetTranslateText("No_Thanks") + "</b>", sale.OnClickNo, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(-120, 50), Palette.Refusal);
         sale.buttonBuyConfirm = Panels.Primary(confirm, "FlashBuyConfirm", "<b>" + GameUtils.GetTranslateText("Buy") + "</b>", sale.OnClickBuyNow, new Vector2(0.5f, 0), new Vector2(210, 64), new Vector2(120, 50));

@@ -157,7 +157,7 @@ public static class IslandUi
 
     private static void PlusButton(RectTransform pill, string name, Action onClick)
     {
-        var button = Ui.Button(pill, name, "+", onClick, Palette.Primary, new Vector2(34, 34));
+        var button = ItemCards.IconButton(pill, name, "plus", onClick, Palette.Primary, 34);
         button.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(34, 34), new Vector2(-7, 0), new Vector2(1, 0.5f));
         if (button.GetComponent<Image>() is { } image) image.CornerRadius = 17;
         button.AddComponent<ButtonAudioClick>();

@@ -61,8 +61,9 @@ public static class ItemCards
         face.RectTransform.Stretch(4, 4, 4, 4);
         var empty = Ui.Panel(face, "Empty", Palette.PanelBorder.WithAlpha(0.35f), new Vector2(56, 56), 28);
         empty.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(56, 56));
-        var plus = Ui.Label(empty, "Plus", "<b>+</b>", 40, Color.White);
-        plus.RectTransform.Stretch();
+        var plus = Ui.Image(empty, "Plus", Color.White, ProceduralArt.Instance?.Icon("plus"));
+        plus.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(34, 34));
+        plus.PreserveAspect = true;
         var icon = Ui.Image(face, "Icon", Color.White);
         icon.RectTransform.Place(new Vector2(0.5f, 0.56f), new Vector2(88, 88));
         icon.PreserveAspect = true;
@@ -90,6 +91,21 @@ public static class ItemCards
         }
         else Ui.Label(face, "Text", "<b>" + text + "</b>", size * 0.5f, Color.White).RectTransform.Stretch();
         rim.AddComponent<ButtonAudioClick>();
+        return button;
+    }
+
+    /// <summary>
+    /// A button of <see cref="Ui.Button"/> whose face is a white picture of <paramref name="icon"/> (an art kind)
+    /// in place of its text: the close cross, the plus of a counter.
+    /// </summary>
+    public static Button IconButton(Component parent, string name, string icon, Action onClick, Color color, float size)
+    {
+        var button = Ui.Button(parent, name, "", onClick, color, new Vector2(size, size));
+        button.GameObject.GetComponentInChildren<Label>()?.GameObject.Destroy();
+        var picture = Ui.Image(button, "Icon", Color.White, ProceduralArt.Instance?.Icon(icon));
+        picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.6f, size * 0.6f));
+        picture.PreserveAspect = true;
+        picture.HitTarget = false;
         return button;
     }
 

@@ -47,7 +47,7 @@ public static class OfferView
         offer.popup = panel.GameObject.Parent;
         var title = Ui.Label(panel, "Title", "<b>" + GameUtils.GetTranslateText(titleKey) + "</b>", 38, Palette.Text);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(460, 60), new Vector2(0, -40));
-        var close = Ui.Button(panel, "Close", "X", offer.OnClickClose, Palette.Refusal, new Vector2(56, 56));
+        var close = ItemCards.IconButton(panel, "Close", "cross", offer.OnClickClose, Palette.Refusal, 56);
         close.RectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-36, -36));
         close.AddComponent<ButtonAudioClick>();
         var sale = Ui.Panel(panel, "SaleBadge", Palette.Refusal, new Vector2(110, 110), 55);
@@ -76,11 +76,11 @@ public static class OfferView
         back.HitTarget = false;
         var element = back.AddComponent<SaleElement>();
         element.icon = Ui.Image(back, "Icon", Color.White);
-        element.icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(iconSize, iconSize), new Vector2(0, -8 - iconSize / 2));
+        element.icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(iconSize, iconSize), new Vector2(0, -8));
         element.icon.PreserveAspect = true;
         element.icon.HitTarget = false;
         element.textAmount = Ui.Label(back, "Amount", "", fontSize, Palette.Text);
-        element.textAmount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(size.X, fontSize + 8), new Vector2(0, fontSize / 2 + 6));
+        element.textAmount.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(size.X, fontSize + 8), new Vector2(0, 6));
         return element;
     }
 }

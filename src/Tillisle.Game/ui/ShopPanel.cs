@@ -143,7 +143,7 @@ public sealed class ShopPanel : Component, IPopup, IMessageHandle
             shine.HitTarget = false;
             var size = 70 + i * 14;
             var gem = Ui.Image(card, "Gem", Color.White, gemIcon);
-            gem.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(size, size), new Vector2(0, -91 + size / 2f), new Vector2(0.5f, 0.5f));
+            gem.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(size, size), new Vector2(0, -91), new Vector2(0.5f, 0.5f));
             gem.PreserveAspect = true;
             gem.HitTarget = false;
             var amount = Ui.Label(card, "Amount", "", 34, Palette.Text);

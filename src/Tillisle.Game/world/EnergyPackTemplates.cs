@@ -19,7 +19,7 @@ public static class EnergyPackTemplates
 
     public const float WorldUnitsPerUnit = 0.01f;
     public static readonly Vector2 TagSize = new(160, 50);
-    public static readonly ObjectTemplate Blast = PooledEffect.Template("fxBlast", PooledEffect.Kind.Burst, Color.FromHex("FFD54A"), 0.8f);
+    public static readonly ObjectTemplate Blast = PooledEffect.Template("fxBlast", PooledEffect.Kind.Blast, Color.FromHex("FFB23A"), 0.9f);
 
     public static void Register(Runtime runtime)
     {

@@ -42,10 +42,11 @@ public class HarvestTests
         // Peter stands next to the tree when it pays out.
         Assert.Contains(island.Peter.CellPos, tree.area.AllPositionNextTo);
         Assert.Equal(8, island.Data.Energy);
-        Assert.Equal(3, island.Data.GetItem("m_01"));
+        var logs = tree.Data!.rewards.Single(r => r.id == "m_01").Amount;
+        Assert.Equal(logs, island.Data.GetItem("m_01"));
         Assert.Contains("OnReceiveItem[ss_999, 2]", island.Messages.Texts);
         Assert.Equal(2, island.Icons.Count(i => i.id == Constants.ID.EXP_ID));
-        Assert.Equal(3, island.Icons.Count(i => i.id == "m_01"));
+        Assert.Equal(logs, island.Icons.Count(i => i.id == "m_01"));
         Assert.Equal(1, island.Data.GetAchievement(AchievementType.MiningResource, "r_001").count);
         Assert.Equal(clouds.Count - fogNear, CloudManager.Instance.cloudDict.Count);
         Assert.False(tree.GameObject.ActiveSelf);
@@ -60,7 +61,7 @@ public class HarvestTests
 
         using var next = island.Relaunch();
         Assert.Equal(8, next.Data.Energy);
-        Assert.Equal(3, next.Data.GetItem("m_01"));
+        Assert.Equal(logs, next.Data.GetItem("m_01"));
         Assert.Equal("r_002", next.Map.GetMineral(cell)?.Id);
         Assert.Equal(clouds.Count - fogNear, CloudManager.Instance!.cloudDict.Count);
     }

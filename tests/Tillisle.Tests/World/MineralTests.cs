@@ -61,7 +61,8 @@ public class MineralTests
         Assert.Equal(0, Mineral.FreeBagRoom(island.Data));
         Assert.DoesNotContain(island.Icons, i => i.id == "m_01");
         var pile = Assert.Single(island.Data.CurrentMap!.loots);
-        Assert.Equal(("r_010", "m_01", 1), (pile.id, pile.items.Single().id, pile.items.Single().Amount));
+        var logs = tree.Data!.rewards.Single(r => r.id == "m_01").Amount;
+        Assert.Equal(("r_010", "m_01", logs - 2), (pile.id, pile.items.Single().id, pile.items.Single().Amount));
         var cell = new Vector2Int(pile.position.x, pile.position.y);
         Assert.InRange(IsometricPathFinding.GetRadiusDistance(cell, tree.OriginPos), 1, Mineral.LootSearchRange);
         island.StepSeconds(0.1);
@@ -82,7 +83,7 @@ public class MineralTests
         var ore = island.Place<Mineral>("r_008", island.FreePlaceNearPeter(2));
         island.Harvest(ore);
         Assert.Equal(0, island.Data.GetItem("m_04"));
-        Assert.Equal(1, island.Data.CurrentMap!.loots.Single().items.Single().Amount);
+        Assert.Equal(ore.Data!.rewards.Single().Amount, island.Data.CurrentMap!.loots.Single().items.Single().Amount);
     }
 
     [Theory]

@@ -16,6 +16,8 @@ public static class CurrencyIcons
         yield return ArtPiece.Item("tick", Tick);
         yield return ArtPiece.Item("play", Play);
         yield return ArtPiece.Item("check", Check);
+        yield return ArtPiece.Item("cross", Cross);
+        yield return ArtPiece.Item("plus", Plus);
         yield return ArtPiece.Item("arrow_right", c => Arrow(c, 1));
         yield return ArtPiece.Item("arrow_left", c => Arrow(c, -1));
         yield return ArtPiece.Item("magnifier", Magnifier);
@@ -95,6 +97,18 @@ public static class CurrencyIcons
     private static void Check(ArtCanvas c)
     {
         c.Fill(c.Stroke(18, 54, 40, 76, 10).Union(c.Stroke(40, 76, 82, 28, 10)), Paint.Vertical(Palette.White, Palette.White.Shade(0.9f)));
+    }
+
+    /// <summary>A bold white cross with round ends, for a button to tint: close, cancel, discard.</summary>
+    private static void Cross(ArtCanvas c)
+    {
+        c.Fill(c.Stroke(24, 24, 76, 76, 11).Union(c.Stroke(76, 24, 24, 76, 11)), WhiteIcon);
+    }
+
+    /// <summary>A bold white plus with round ends: add more, or an empty place to fill.</summary>
+    private static void Plus(ArtCanvas c)
+    {
+        c.Fill(c.Stroke(50, 18, 50, 82, 11).Union(c.Stroke(18, 50, 82, 50, 11)), WhiteIcon);
     }
 
     /// <summary>A green disc with a white check: a requirement handed in.</summary>
