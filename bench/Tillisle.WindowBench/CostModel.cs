@@ -34,10 +34,33 @@ internal static class CostModel
             else { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
 
+        // The same picture laid in squares of 64, only those of the left third, or all of them.
+        void Squares(int columns)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            for (var y = 0; y < h; y += 64)
+                for (var x = 0; x < columns * 64 && x < w; x += 64)
+                    Raylib.DrawTextureRec(picture.Texture, new Rectangle(x, h - y - 64, 64, -64), new Vector2(x, y), Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
         var cases = new (string Name, Action Draw)[]
         {
             ("clear and present", () => { }),
             ("+ a full-screen picture, blending off", () => Full(null)),
+            ("+ the same, in 240 squares of 64", () => Squares(20)),
+            ("+ the same, only the left third (80 squares)", () => Squares(7)),
+            ("+ 10 changes of blending, each with one 8 x 8 quad", () =>
+            {
+                for (var i = 0; i < 10; i++)
+                {
+                    Raylib.BeginBlendMode(i % 2 == 0 ? BlendMode.AlphaPremultiply : BlendMode.Additive);
+                    Raylib.DrawTexturePro(page, new Rectangle(0, 0, 8, 8), new Rectangle(i * 10, 0, 8, 8), Vector2.Zero, 0, Color.White);
+                    Raylib.EndBlendMode();
+                }
+            }),
             ("+ a full-screen picture, premultiplied blending", () => Full(BlendMode.AlphaPremultiply)),
             ("+ a full-screen picture, alpha blending", () => Full(BlendMode.Alpha)),
             ("+ two full-screen pictures (off, then premultiplied)", () => { Full(null); Full(BlendMode.AlphaPremultiply); }),
@@ -60,7 +83,9 @@ internal static class CostModel
         };
         var perRound = Math.Max(10, frames / rounds);
         var times = new double[cases.Length][];
-        for (var c = 0; c < cases.Length; c++) times[c] = new double[rounds];
+        var cpu = new double[cases.Length][];
+        for (var c = 0; c < cases.Length; c++) (times[c], cpu[c]) = (new double[rounds], new double[rounds]);
+        var process = Process.GetCurrentProcess();
         for (var round = 0; round < rounds; round++)
             for (var c = 0; c < cases.Length; c++)
             {
@@ -72,17 +97,22 @@ internal static class CostModel
                     Raylib.EndDrawing();
                 }
                 for (var i = 0; i < 5; i++) Frame();
+                process.Refresh();
+                var before = process.TotalProcessorTime;
                 var clock = Stopwatch.StartNew();
                 for (var i = 0; i < perRound; i++) Frame();
                 times[c][round] = clock.Elapsed.TotalMilliseconds / perRound;
+                process.Refresh();
+                cpu[c][round] = (process.TotalProcessorTime - before).TotalMilliseconds / perRound;
             }
         Raylib.UnloadRenderTexture(picture);
         Raylib.UnloadTexture(page);
         double Median(double[] t) => t.Order().ElementAt(t.Length / 2);
         var bare = Median(times[0]);
-        Console.WriteLine($"| drawing, 1280 x 720 ({rounds} rounds of {perRound} frames, the median) | ms a frame | over the bare loop |");
-        Console.WriteLine("|---|---|---|");
+        var bareCpu = Median(cpu[0]);
+        Console.WriteLine($"| drawing, 1280 x 720 ({rounds} rounds of {perRound} frames, the median) | ms a frame | over the bare loop | processor ms a frame | over the bare loop |");
+        Console.WriteLine("|---|---|---|---|---|");
         for (var c = 0; c < cases.Length; c++)
-            Console.WriteLine($"| {cases[c].Name} | {Median(times[c]):F2} | {Median(times[c]) - bare:+0.00;-0.00} |");
+            Console.WriteLine($"| {cases[c].Name} | {Median(times[c]):F2} | {Median(times[c]) - bare:+0.00;-0.00} | {Median(cpu[c]):F1} | {Median(cpu[c]) - bareCpu:+0.0;-0.0} |");
     }
 }
