@@ -93,24 +93,12 @@ public sealed class LevelupUI : Component, IPopup, IMessageHandle, ILevelUpGate
         ShowUnlocks(UnlocksAt(level));
     }
 
-    /// <summary>
-    /// What a level opens: the configured unlocks, then the second island at its level. A new building the build
-    /// shop does not sell (a temple raised from its site through a quest) is not opened by the level, so it has no card.
-    /// </summary>
+    /// <summary>What a level opens: the configured unlocks, then the second island at its level.</summary>
     public List<string> UnlocksAt(int level)
     {
-        var config = this.GetManager<ConfigController>();
-        var ids = config?.GetUnlockByLevelUp(level) ?? new List<string>();
-        ids.RemoveAll(id => IsUnsoldNewBuilding(config!, id));
+        var ids = this.GetManager<ConfigController>()?.GetUnlockByLevelUp(level) ?? new List<string>();
         if (MapManager.mapUnlockLevel.Length > 1 && level == MapManager.mapUnlockLevel[1]) ids.Add(SecondIslandCard);
         return ids;
-    }
-
-    private static bool IsUnsoldNewBuilding(ConfigController config, string id)
-    {
-        var mark = id.LastIndexOf('x');
-        if (!id.StartsWith("b_", StringComparison.Ordinal) || mark < 0 || id[(mark + 1)..] != "1") return false;
-        return config.GetBuildingData(id[..mark], 1) is { buildable: false };
     }
 
     public void OnClickContinue() => TryClose();

@@ -127,27 +127,6 @@ public class LevelUpPopupTests
         Assert.Equal(("island_2", "Ember Reef"), (island.Id, island.textName!.Text));
     }
 
-    [Fact]
-    public void A_new_building_the_shop_does_not_sell_gets_no_card_but_its_upgrades_and_sold_buildings_do()
-    {
-        BuildingData[] buildings =
-        [
-            new() { id = "b_30", level = 1, unlockLevel = 7 },
-            new() { id = "b_31", level = 1, unlockLevel = 7, unlockQuest = "q_2_11", buildable = false },
-            new() { id = "b_21", level = 1, unlockLevel = 2, buildable = false },
-            new() { id = "b_21", level = 2, unlockLevel = 7, buildable = false },
-        ];
-        using var w = new ProgressionWorld(beforeStart: d =>
-            File.WriteAllText(Path.Combine(d.ContentFolder, "Config", "ConfigBuildings.json"), RecordJson.ToJson(buildings)));
-        var popup = Popup(w);
-
-        Assert.Equal(["b_30x1", "b_21x2"], popup.UnlocksAt(7));
-        Assert.Empty(popup.UnlocksAt(2));
-        popup.Init(7);
-        w.StepSeconds(0.5);
-        Assert.Equal(["b_30x1", "b_21x2"], popup.ShownCards.Select(c => c.Id));
-    }
-
     [Theory]
     [InlineData("b_02x3", "House lv3")]
     [InlineData("t_51", "Axe")]
