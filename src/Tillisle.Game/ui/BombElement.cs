@@ -55,11 +55,12 @@ public sealed class BombElement : Component
     {
         var card = ShopCards.Card(holder, "BombElement", HouseElement.Size, out var face);
         var element = card.AddComponent<BombElement>();
-        ShopCards.Glow(face);
-        var icon = ShopCards.Picture(face, new Vector2(120, 110), new Vector2(0, 20));
+        // The held count on top, the name over the price pill, the picture between them.
+        ShopCards.Glow(face, 23);
+        var icon = ShopCards.Picture(face, new Vector2(104, 96), new Vector2(0, 23));
         icon.Sprite = Core.Art.ProceduralArt.Instance?.Icon(packId);
-        element.nameText = ShopCards.Name(face);
-        element.textQuantity = ShopCards.Corner(face, "Quantity");
+        element.nameText = ShopCards.Name(face, ShopCards.NameOverPrice);
+        element.textQuantity = ShopCards.Corner(face, "Quantity", ShopCards.CornerClear);
         element.panelQuantity = element.textQuantity.GameObject;
         element.textPrice = ShopCards.Price(face, Constants.ID.GEM_ID, out _);
         element.panelPrice = element.textPrice.GameObject.Parent;

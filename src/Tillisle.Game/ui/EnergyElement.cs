@@ -57,10 +57,11 @@ public sealed class EnergyElement : Component
     {
         var card = ShopCards.Card(holder, "EnergyElement", Size, out var face);
         var element = card.AddComponent<EnergyElement>();
-        ShopCards.Glow(face);
-        element.icon = ShopCards.Picture(face, new Vector2(130, 120), new Vector2(0, 20));
+        // The amount on top, the bolt between it and the price, none over another.
+        ShopCards.Glow(face, 0);
+        element.icon = ShopCards.Picture(face, new Vector2(130, 116), Vector2.Zero);
         element.icon.Sprite = Core.Art.ProceduralArt.Instance?.Icon(Constants.ID.ENERGY_ID);
-        element.textQuantity = ShopCards.Corner(face, "Quantity");
+        element.textQuantity = ShopCards.Corner(face, "Quantity", ShopCards.CornerClear);
         element.textPrice = ShopCards.Price(face, Constants.ID.GEM_ID, out _);
         card.AddComponent<Button>().OnClick.AddListener(element.OnClick);
         card.AddComponent<ButtonAudioClick>();

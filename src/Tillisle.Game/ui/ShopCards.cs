@@ -24,10 +24,10 @@ public static class ShopCards
     }
 
     /// <summary>The light patch behind the picture of a card that can be taken.</summary>
-    public static GameObject Glow(Image face)
+    public static GameObject Glow(Image face, float y = 18)
     {
         var glow = Ui.Panel(face, "BgUnlock", Color.FromHex("FFE7A8"), new Vector2(140, 124), 62);
-        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(140, 124), new Vector2(0, 18));
+        glow.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(140, 124), new Vector2(0, y));
         glow.HitTarget = false;
         return glow.GameObject;
     }
@@ -41,14 +41,21 @@ public static class ShopCards
         return icon;
     }
 
-    public static Label Name(Image face)
+    /// <summary>The card's name at its foot; <see cref="NameOverPrice"/> lifts it clear of a price pill.</summary>
+    public static Label Name(Image face, float y = 22)
     {
         var label = Ui.Label(face, "Name", "", 22, Palette.Text);
-        label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(154, 44), new Vector2(0, 22));
+        label.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(154, 44), new Vector2(0, y));
         label.AutoSize = true;
         label.HitTarget = false;
         return label;
     }
+
+    /// <summary>Where a name stands on a card that also has a price pill at its foot.</summary>
+    public const float NameOverPrice = 40;
+
+    /// <summary>Where a corner label stands so that a picture below it keeps clear.</summary>
+    public const float CornerClear = -4;
 
     /// <summary>A small label at the card's top ("x50", "2/3").</summary>
     public static Label Corner(Image face, string name, float y = -22)

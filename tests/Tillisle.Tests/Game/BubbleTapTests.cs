@@ -27,6 +27,12 @@ public class BubbleTapTests
     {
         using var folder = new GameFolder();
         using var game = new PlayedGame(folder.Path);
+        Assert.Empty(FacePointsLost(game));
+    }
+
+    /// <summary>Every face point of every mineral's bubble on the running island where something else takes the tap.</summary>
+    internal static List<string> FacePointsLost(PlayedGame game)
+    {
         var physics = Physics2D.Of(game.Runtime);
         var wrong = new List<string>();
         foreach (var mineral in game.Runtime.FindObjectsOfType<Mineral>())
@@ -43,7 +49,7 @@ public class BubbleTapTests
             }
             bubble.GameObject.Destroy();
         }
-        Assert.Empty(wrong);
+        return wrong;
     }
 
     [Fact]

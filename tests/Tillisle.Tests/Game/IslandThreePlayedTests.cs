@@ -11,7 +11,7 @@ namespace Tillisle.Tests.Game;
 public class IslandThreePlayedTests
 {
     /// <summary>Taps the island button; the list is looked at on the frame it opens.</summary>
-    private static MapPopup OpenList(PlayedGame game)
+    internal static MapPopup OpenList(PlayedGame game)
     {
         game.ClearTalk();
         Assert.True(game.ClickButton("Map"));
