@@ -209,10 +209,10 @@ public sealed class Farm : MoveableObject, ITouchableGridObject, IFarmPlot
         game.SaveData(true);
     }
 
-    /// <summary>Drops the items on a free cell within 10 of the plot (see <see cref="LootLanding"/>); false when there is none.</summary>
+    /// <summary>Drops the items on the nearest free cell within 10 of the plot; false when there is none.</summary>
     public bool SpawnItemToGround(List<CountObject> items)
     {
-        if (LootLanding.Find(OriginPos, LootSearchRange) is not { } free) return false;
+        if (IsometricPathFinding.Instance is not { } walk || !walk.FindEmptyPosition(OriginPos, Vector2Int.One, LootSearchRange, out var free)) return false;
         var start = GameObject.Position;
         Runtime.Content.InstantiateAsync(Constants.ID.LOOT_CROP + ".prefab", BuildingManager.GetGridObjectParent<Loot>(), made =>
         {

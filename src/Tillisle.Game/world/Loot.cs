@@ -55,7 +55,8 @@ public sealed class Loot : GridObject, ITouchableGridObject, IOutlineGridObject,
         var game = ManagerContainer.Instance?.GetManager<DataController>();
         if (game?.CurrentMap == null) return null;
         var cell = target;
-        if (game.GetLootAtPos(Cell(cell)) != null && LootLanding.Find(cell, 5) is { } free) cell = free;
+        if (game.GetLootAtPos(Cell(cell)) != null &&
+            IsometricPathFinding.Instance is { } walk && walk.FindEmptyPosition(cell, Vector2Int.One, 5, out var free)) cell = free;
         var existing = game.GetLootAtPos(Cell(cell));
         if (existing != null)
         {

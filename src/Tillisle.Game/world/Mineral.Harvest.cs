@@ -256,7 +256,9 @@ public partial class Mineral
     /// </summary>
     private void DropLoot(List<CountObject> items)
     {
-        var target = LootLanding.Find(OriginPos, LootSearchRange) ?? OriginPos;
+        var walk = IsometricPathFinding.Instance;
+        var target = OriginPos;
+        if (walk != null && walk.FindEmptyPosition(OriginPos, Engine.Grid.Vector2Int.One, LootSearchRange, out var free)) target = free;
         var landed = Loot.Record(lootId, target, items, out var joined);
         if (landed == null || joined) return;
         var start = GameObject.Position;
