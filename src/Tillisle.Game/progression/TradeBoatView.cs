@@ -12,7 +12,8 @@ namespace Tillisle.Game.Progression;
 /// <summary>The trade board's look: ten progress marks under four gift boxes, four order cards and the countdown.</summary>
 public static class TradeBoatView
 {
-    private static readonly Vector2 PanelSize = new(980, 600);
+    // Low enough, and a little below the middle, to clear the counters along the top of a 720-high window.
+    private static readonly Vector2 PanelSize = new(980, 570);
     private static readonly Vector2 CardSize = new(214, 290);
     private const float CardPitch = 232;
     private const float MarkPitch = 76;
@@ -25,6 +26,7 @@ public static class TradeBoatView
         var ui = root.AddComponent<TradeBoatUI>();
         var panel = Panels.PopupShell(root.GameObject, PanelSize, "<b>" + GameUtils.GetTranslateText("Trade Boat") + "</b>", ui.Close);
         ui.popup = panel.GameObject.Parent;
+        RectTransform.Of(ui.popup!).AnchoredPosition = new Vector2(0, -8);
         panel.GameObject.FindChild("Close")?.AddComponent<ButtonAudioClick>();
 
         var active = Ui.Rect(panel, "ActivePanel").Stretch();
@@ -109,16 +111,8 @@ public static class TradeBoatView
             new Vector2(0.5f, 0), new Vector2(170, 58), new Vector2(0, 24));
         slot.btnGive.AddComponent<ButtonAudioClick>();
         slot.btnGem = Panels.Primary(active, "UseGem", "", slot.OnClickUseGem, new Vector2(0.5f, 0), new Vector2(170, 58), new Vector2(0, 24), Palette.Blue);
-        slot.textGem = slot.btnGem.GameObject.GetComponentsInChildren<Label>(includeInactive: true).FirstOrDefault();
-        if (slot.textGem != null)
-        {
-            slot.textGem.RectTransform.Stretch(60, 0, 10, 0);
-            slot.textGem.FontSize = 30;
-        }
-        var gem = Ui.Image(slot.btnGem, "GemIcon", Color.White, ProceduralArt.Instance?.Icon(Constants.ID.GEM_ID));
-        gem.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(36, 0));
-        gem.PreserveAspect = true;
-        gem.HitTarget = false;
+        slot.btnGem.GameObject.GetComponentInChildren<Label>()?.GameObject.Destroy();
+        (_, slot.textGem) = ItemCards.GemPrice(slot.btnGem, 30);
         slot.btnRefresh = ItemCards.IconButton(active, "Refresh", "cross", slot.OnClickRefresh, Palette.Refusal, 40);
         slot.btnRefresh.RectTransform.Place(new Vector2(1, 1), new Vector2(40, 40), new Vector2(-24, -24));
         if (slot.btnRefresh.GetComponent<Image>() is { } round) round.CornerRadius = 20;

@@ -47,6 +47,7 @@ public sealed class AnimalElement : Component
 
     public void SpawnAnimal()
     {
+        if (BuildingUI.Instance is { TakesTaps: false }) return;
         if (row == null) return;
         if (IsLocked)
         {

@@ -37,6 +37,7 @@ public sealed class BombElement : Component
 
     public void OnClick()
     {
+        if (BuildingUI.Instance is { TakesTaps: false }) return;
         var data = Data;
         if (pack == null || data == null) return;
         if (Held <= 0 && data.Gem < pack.gem)

@@ -29,6 +29,16 @@ public sealed class BuildingUI : Component, IPopup
 
     public bool IsOpen => GameObject.ActiveSelf && !IsInvoking(nameof(Deactivate));
 
+    /// <summary>How long after opening the cards take no tap: the slide and the cards popping in.</summary>
+    public const float OpeningSeconds = SlideSeconds + ShopCards.AppearSeconds;
+    private double openedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Open and settled: a quick second tap on the hammer would otherwise land on whatever card slides
+    /// under the finger and start placing it; a tap while the shop closes would bring a second copy.
+    /// </summary>
+    public bool TakesTaps => IsOpen && Runtime.Time.RealTime - openedAt >= OpeningSeconds;
+
     public int ShownTab => Array.FindIndex(uiGroups, g => g.tab.ActiveSelf);
 
     private static bool OnFirstIsland => PlayerPrefController.CurrentMap == 1;
@@ -49,6 +59,7 @@ public sealed class BuildingUI : Component, IPopup
         CancelInvoke(nameof(Deactivate));
         var shown = OnFirstIsland ? tab : TabEnergyPacks;
         GameObject.SetActive(true);
+        openedAt = Runtime.Time.RealTime;
         if (all != null)
         {
             Tweens.Kill(all);

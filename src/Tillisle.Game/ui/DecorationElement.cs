@@ -57,6 +57,7 @@ public sealed class DecorationElement : Component
 
     public void OnClick()
     {
+        if (BuildingUI.Instance is { TakesTaps: false }) return;
         var data = Data;
         if (row == null || data == null) return;
         if (IsLocked)

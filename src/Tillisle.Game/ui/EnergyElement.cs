@@ -32,6 +32,7 @@ public sealed class EnergyElement : Component
 
     public void OnClick()
     {
+        if (BuildingUI.Instance is { TakesTaps: false }) return;
         var data = this.GetManager<DataController>();
         if (pack == null || data == null) return;
         if (data.Gem < pack.gem)

@@ -95,8 +95,7 @@ public sealed class HouseElement : Component, IMessageHandle
 
     public void OnClick()
     {
-        // A second tap while the shop is already closing would bring a second building of the same id.
-        if (BuildingUI.Instance is { IsOpen: false }) return;
+        if (BuildingUI.Instance is { TakesTaps: false }) return;
         if (IsLocked)
         {
             WorldUi.Current.Toast("unlock_at_level", LockedUntil);

@@ -109,7 +109,7 @@ public static class ItemCards
         return button;
     }
 
-    /// <summary>A gem icon and a bold white number side by side, filling the parent.</summary>
+    /// <summary>A gem icon and a bold white number side by side, kept together in the middle of the parent.</summary>
     public static (GameObject gem, Label price) GemPrice(Component parent, float fontSize = 24)
     {
         var gem = Ui.Image(parent, "IconGem", Color.White, ProceduralArt.Instance?.Icon(Constants.ID.GEM_ID));
@@ -119,6 +119,10 @@ public static class ItemCards
         var price = Ui.Label(parent, "Price", "", fontSize, Color.White);
         price.RectTransform.Stretch(fontSize * 1.3f + 6, 0, 6, 0);
         price.AutoSize = true;
+        var row = parent.AddComponent<GemPriceRow>();
+        row.gem = gem.GameObject;
+        row.price = price;
+        row.Arrange();
         return (gem.GameObject, price);
     }
 

@@ -27,6 +27,7 @@ public sealed class StorageElement : Component
 
     public void OnClick()
     {
+        if (BuildingUI.Instance is { TakesTaps: false }) return;
         var stored = id;
         PlacementSpawner.Spawn(Runtime, stored, nameof(SavedObjectKind.Decoration), PlacementSpawner.BuildingCameraOffset, ready: placed =>
             MoveObjectUI.Instance?.SubscribeYesCallBack(() =>

@@ -66,6 +66,12 @@ public sealed class Animal : MoveableObject, ITouchableGridObject, IMapObject
         base.Init(cell);
         foreach (var bubble in new[] { panelHungry, panelHarvest })
             if (bubble?.GetComponent<SingleRewardButton>() is { } button) button.fogCell = cell;
+        if (avatarHolder != null)
+        {
+            var cover = avatarHolder.GetComponent<FogCover>() ?? avatarHolder.AddComponent<FogCover>();
+            cover.cell = cell;
+            cover.Refresh();
+        }
         this.DelayInvoke(DeactivateMineralsUnder, 0);
         var game = Game;
         animalState = game?.GetAnimalState(id);

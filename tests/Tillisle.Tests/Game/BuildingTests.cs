@@ -283,8 +283,21 @@ public class BuildingTests
             Assert.Null(BuildingManager.Instance!.CurrentObject);
             Assert.Equal("Opens at level 2", UIHolder.Instance!.GetPopup<Notify>()!.Text);
 
-            // Open at level 2; a quick second tap brings no second well.
+            // A quick second tap on the hammer lands on a card while the shop slides in: it places nothing.
             game.Data.Level = 2;
+            BuildingPlay.Shop.Close();
+            game.Host.StepSeconds(0.5);
+            Assert.True(game.ClickButton("Build"));
+            game.Host.StepSeconds(BuildingUI.SlideSeconds + 0.05);
+            var page = BuildingPlay.Shop.GameObject.GetComponentInChildren<TabBuilding>()!;
+            var view = page.GetComponent<Tillisle.Engine.UI.ScrollView>()!.RectTransform.ScreenRect;
+            var first = page.elements.Values.First(e => !e.IsLocked && Tillisle.Engine.UI.RectTransform.Of(e.GameObject).ScreenRect.XMax < view.XMax);
+            game.ClickRect(Tillisle.Engine.UI.RectTransform.Of(first.GameObject));
+            game.Host.StepSeconds(0.5);
+            Assert.Null(BuildingManager.Instance!.CurrentObject);
+            Assert.True(BuildingPlay.Shop.IsOpen);
+
+            // Open at level 2; a quick second tap brings no second well.
             BuildingPlay.Shop.Show(BuildingUI.TabBuildings);
             game.Host.StepSeconds(0.5);
             Assert.False(card.IsLocked);

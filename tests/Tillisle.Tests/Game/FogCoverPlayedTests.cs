@@ -41,7 +41,7 @@ public class FogCoverPlayedTests
     }
 
     [Fact]
-    public void On_ember_reef_the_hungry_hen_s_bubble_waits_under_the_east_islet_s_fog()
+    public void On_ember_reef_the_hungry_hen_its_pen_and_its_bubble_wait_under_the_east_islet_s_fog()
     {
         using var folder = new GameFolder();
         using var game = new PlayedGame(folder.Path);
@@ -57,8 +57,16 @@ public class FogCoverPlayedTests
         bubble.Draw(surface);
         Assert.Equal(0, surface.Sprites);
 
+        // The pen and the hen in it hide with the fog as well, and come out with the islet.
+        var sprites = hen.avatarHolder!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        Assert.NotEmpty(sprites);
+        game.Host.Step();
+        Assert.All(sprites, s => Assert.False(s.IsActiveAndEnabled, $"{s.GameObject.Name} shows under the fog"));
+
         CloudManager.Instance!.CheckCloudActive(hen.OriginPos, 2);
         bubble.Draw(surface);
         Assert.Equal(1, surface.Sprites);
+        game.Host.Step();
+        Assert.All(sprites, s => Assert.True(s.IsActiveAndEnabled, $"{s.GameObject.Name} stays hidden after the fog lifts"));
     }
 }

@@ -224,4 +224,53 @@ public class TradeBoatPlayedTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 480)]
+    public void The_board_stays_under_the_counters_and_keeps_each_gem_price_beside_its_gem(int width, int height)
+    {
+        var folder = DailyQuestPlayedTests.FolderWithoutTutorials("boatlayout");
+        var game = new PlayedGame(folder, Day1.AddHours(10));
+        try
+        {
+            game.ClearTalk();
+            game.Runtime.Screen.Resize(width, height);
+            game.Data.CompleteQuest("q1_06");
+            DailyQuestPlayedTests.LevelUpTo(game, 3);
+            TapBoat(game);
+            var board = Board;
+            Assert.True(board.IsOpen);
+            game.Host.StepSeconds(0.6);
+
+            var top = board.popup!.GetComponent<Tillisle.Engine.UI.RectTransform>()!.ScreenRect.Y;
+            var counters = game.Runtime.FindObjectsOfType<UIPlay>().Single().GameObject.FindChild("PanelTop")!;
+            foreach (var pill in new[] { "Exp", "Energy", "Gem" })
+            {
+                var counter = counters.FindChild(pill)!;
+                var bottom = Tillisle.Engine.UI.RectTransform.Of(counter).ScreenRect.YMax;
+                Assert.True(top >= bottom, $"the board's top at {top} is over the {pill} counter down to {bottom}");
+            }
+
+            // Prices of one, two and three digits: the number starts right after its gem and the pair is centred.
+            foreach (var price in new[] { "5", "42", "350" })
+            {
+                var slot = board.requestTrades[0];
+                slot.textGem!.Text = price;
+                game.Host.Step(2);
+                var button = slot.btnGem!.RectTransform.ScreenRect;
+                var gem = Tillisle.Engine.UI.RectTransform.Of(slot.btnGem.GameObject.FindChild("IconGem")!).ScreenRect;
+                var number = slot.textGem.RectTransform.ScreenRect;
+                var gap = number.X - gem.XMax;
+                Assert.True(gap >= 0 && gap < button.Height * 0.3f, $"\"{price}\" starts {gap} px from its gem");
+                var middle = (gem.X + number.XMax) / 2;
+                Assert.True(MathF.Abs(middle - button.Center.X) < button.Width * 0.06f, $"\"{price}\" with its gem is centred at {middle}, the button at {button.Center.X}");
+            }
+        }
+        finally
+        {
+            game.Dispose();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
 }
