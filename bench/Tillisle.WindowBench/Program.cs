@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tillisle.Desktop;
 using Tillisle.Engine.Core;
+using Camera = Tillisle.Engine.Graphics.Camera;
 using Tillisle.Game;
 using Tillisle.Game.Core;
 using Tillisle.Game.Map;
@@ -12,9 +13,10 @@ using Parts = Tillisle.Desktop.RaylibSurface.Parts;
 // clears and presents the same window, and island 1 idle and with the worker at its harvest. The cases take
 // turns in short rounds and each reports its median round, so a machine whose load drifts weighs on all alike.
 // Run under Xvfb for software GL:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa] [--split] [--breakdown] [--offline] [model]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa] [--split] [--breakdown] [--offline] [model | check]
 // --split waits for the GL after each frame's drawing, to show the time spent rasterising apart from presenting;
-// --breakdown adds idle frames that leave one kind of drawing out; model prints what single kinds of drawing cost.
+// --breakdown adds idle frames that leave one kind of drawing out; model prints what single kinds of drawing cost;
+// check compares frames drawn from their changes alone with the same frames drawn whole, and fails on a difference.
 var frames = args.FirstOrDefault(a => int.TryParse(a, out _)) is { } n ? int.Parse(n) : 280;
 var msaa = args.Contains("--msaa");
 var split = args.Contains("--split");
@@ -51,22 +53,60 @@ var wait = Stopwatch.StartNew();
 while (!(runtime.Scenes.ActiveScene.Name == "MAP_1" && MapManager.Instance?.HasLoadMap == true) && wait.Elapsed.TotalSeconds < 60)
     window.Frame();
 var booted = wait.Elapsed.TotalSeconds;
-for (var i = 0; i < 120; i++) window.Frame();
+// Four seconds on the island first, so the opening dialog has finished writing its line.
+var settle = Stopwatch.StartNew();
+while (settle.Elapsed.TotalSeconds < 4) window.Frame();
 
 // One case: its frame, and what the surface leaves out while it runs (a game case) or null (the bare loop).
 var bareCase = new Case("bare raylib loop (clear and present)", null);
-RaylibSurface.Stats stats = default;
-var idleCases = new List<Case> { bareCase, new("island 1, idle", Parts.None) };
+RaylibSurface.Stats stats = default, harvestStats = default;
+var harvestCase = new Case("island 1, the worker harvesting", Parts.None);
+var idleCases = new List<Case> { bareCase, new("island 1, idle", Parts.None), new("island 1, idle, every frame drawn whole", Parts.None, whole: true) };
 if (breakdown)
     foreach (var (name, parts) in new[] { ("the backdrop", Parts.Backdrop), ("the fog", Parts.Fog), ("the sprites", Parts.Sprites),
         ("the text", Parts.Text), ("the shapes", Parts.Shapes), ("all drawing", Parts.Backdrop | Parts.Fog | Parts.Sprites | Parts.Text | Parts.Shapes) })
         idleCases.Add(new Case($"island 1, idle, without {name}", parts));
+if (args.Contains("check"))
+{
+    // Frames drawn from their changes alone must match the same frames drawn whole, pixel for pixel.
+    var worst = 0;
+    for (var round = 0; round < 24; round++)
+    {
+        if (round == 12) CharacterController.Instance!.GetCharacter(CharacterName.Peter)!.PlayLoopAnimation(PlayerAnimation.Chop);
+        for (var i = 0; i < 3 + round % 5; i++)
+        {
+            // Some rounds move the camera a little before their frames: the whole screen changes, then the frames after it.
+            if (round % 6 == 3 && i == 0 && Camera.Main is { } cam)
+                cam.GameObject.Position += new System.Numerics.Vector3(0.37f, -0.21f, 0);
+            window.Frame();
+        }
+        if (!window.Surface.KeepsPicture) { Console.WriteLine("The window does not keep its picture here: every frame is drawn whole."); return; }
+        var kept = Raylib.LoadImageFromScreen();
+        window.DrawWhole = true;
+        window.Redraw();
+        window.DrawWhole = false;
+        var whole = Raylib.LoadImageFromScreen();
+        var (count, largest) = Tillisle.WindowBench.ImageCompare.Differences(kept, whole);
+        worst = Math.Max(worst, count);
+        if (count > 0)
+        {
+            Raylib.ExportImage(kept, $"/tmp/tillisle-kept-{round}.png");
+            Raylib.ExportImage(whole, $"/tmp/tillisle-whole-{round}.png");
+        }
+        Console.WriteLine($"frame {round}: {count} pixels differ (at most {largest} in a channel), {window.Surface.LastFrame.ChangedRects} rectangles");
+        Raylib.UnloadImage(kept);
+        Raylib.UnloadImage(whole);
+    }
+    window.Close();
+    Console.WriteLine(worst == 0 ? "Kept frames match whole frames." : "KEPT FRAMES DIFFER");
+    Environment.Exit(worst == 0 ? 0 : 1);
+}
 Play(idleCases);
 // The worker at its harvest: the chopping loop plays, so its sprite changes every frame.
 CharacterController.Instance!.GetCharacter(CharacterName.Peter)!.PlayLoopAnimation(PlayerAnimation.Chop);
-var harvestCase = new Case("island 1, the worker harvesting", Parts.None);
+var harvestWhole = new Case("island 1, the worker harvesting, drawn whole", Parts.None, whole: true);
 var bareAgain = new Case("bare raylib loop, beside the harvest", null);
-Play([bareAgain, harvestCase]);
+Play([bareAgain, harvestCase, harvestWhole]);
 window.Close();
 try { Directory.Delete(data, true); } catch (IOException) { }
 
@@ -78,10 +118,13 @@ Console.WriteLine($"|---|---|---|---|---|---|---|{(split ? "---|" : "")}---|");
 foreach (var c in idleCases) c.Print(bareCase.Median, mode, split);
 bareAgain.Print(bareAgain.Median, mode, split);
 harvestCase.Print(bareAgain.Median, mode, split);
+harvestWhole.Print(bareAgain.Median, mode, split);
 Console.WriteLine();
 Console.WriteLine($"Kept pictures drawn afresh: {idleCases[1].Redrawn} times in the idle frames, {harvestCase.Redrawn} while harvesting.");
 Console.WriteLine($"One idle frame: {stats.Sprites} sprites ({stats.Culled} off the screen skipped) covering {stats.SpritePixels / 1e6:F2} million pixels, " +
     $"{stats.Shapes} shapes, {stats.Texts} texts, {stats.TextureChanges} changes of texture, {stats.Pictures} kept pictures ({stats.Redrawn} drawn afresh) laid over {stats.PicturePixels / 1e6:F2} million pixels.");
+Console.WriteLine($"Drawn again where the window keeps its picture: {stats.ChangedPixels / 1e6:F2} million pixels in {stats.ChangedRects} rectangles idle, " +
+    $"{harvestStats.ChangedPixels / 1e6:F2} million in {harvestStats.ChangedRects} while harvesting (the screen is {width * height / 1e6:F2} million).");
 Console.WriteLine($"Booting to island 1 took {booted:F1} s.");
 
 void Play(List<Case> cases)
@@ -93,8 +136,10 @@ void Play(List<Case> cases)
             {
                 if (c.Skipped is not { } skipped) { Bare(); return; }
                 window.Surface.Skipped = skipped;
+                window.DrawWhole = c.Whole;
                 window.Frame();
                 window.Surface.Skipped = Parts.None;
+                window.DrawWhole = false;
             }
             for (var i = 0; i < 5; i++) Frame();
             var process = Process.GetCurrentProcess();
@@ -109,11 +154,13 @@ void Play(List<Case> cases)
             process.Refresh();
             c.Cpu.Add((process.TotalProcessorTime - cpu).TotalMilliseconds / perRound);
             if (c.Skipped == Parts.None && c == idleCases[1]) stats = window.Surface.LastFrame;
+            if (c == harvestCase) harvestStats = window.Surface.LastFrame;
         }
 }
 
-internal sealed class Case(string name, Parts? skipped)
+internal sealed class Case(string name, Parts? skipped, bool whole = false)
 {
+    public bool Whole => whole;
     public string Name => name;
     public Parts? Skipped => skipped;
     public readonly List<double> Rounds = new();

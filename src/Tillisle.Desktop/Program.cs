@@ -31,7 +31,7 @@ WindowHost.Open(width, height, commandLine.Multisampling, commandLine.Uncapped);
 var runtime = new Runtime(new RuntimeOptions { DataFolder = dataDir, ScreenWidth = width, ScreenHeight = height });
 using var signals = new QuitSignals(runtime);
 // The host first: it gives the runtime its audio device before the game starts any sound.
-var window = new WindowHost(runtime);
+var window = new WindowHost(runtime) { DrawWhole = commandLine.WholeFrames };
 GameBoot.Start(runtime, options);
 window.Run(commandLine.Frames, commandLine.Screenshot);
 return 0;

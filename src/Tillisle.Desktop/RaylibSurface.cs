@@ -8,7 +8,8 @@ namespace Tillisle.Desktop;
 /// <summary>
 /// The engine's drawing calls on raylib, in screen pixels. Art goes into the atlas on first use; flat shapes
 /// draw from the atlas's white corner, so sprites and shapes share one texture; sprites wholly off the
-/// screen are skipped.
+/// screen are skipped. A frame's calls are kept until <see cref="EndFrame"/>: where the window keeps its
+/// picture from one frame to the next, only the squares of the screen whose calls changed are drawn again.
 /// </summary>
 internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 {
@@ -18,7 +19,27 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     private uint lastTexture;
 
     /// <summary>What the last frame asked of the GPU (the window benchmark prints it).</summary>
-    public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn, double PicturePixels);
+    public readonly record struct Stats(int Sprites, int Culled, double SpritePixels, int Shapes, int Texts, int TextureChanges, int Pictures, int Redrawn, double PicturePixels,
+        double ChangedPixels = 0, int ChangedRects = 0);
+
+    /// <summary>
+    /// True where the window's picture is still there at the start of the next frame (the window host tests
+    /// it), so a frame needs to draw only what changed. False draws every frame whole.
+    /// </summary>
+    public bool KeepsPicture
+    {
+        get => keepsPicture;
+        set
+        {
+            if (value != keepsPicture) diff.Invalidate();
+            keepsPicture = value;
+        }
+    }
+    private bool keepsPicture;
+    private readonly FrameDiff diff = new();
+    private readonly List<DrawCommand> commands = new();
+    private readonly List<Vector2> meshPoints = new(), meshUvs = new();
+    private readonly List<int> meshIndices = new();
 
     public Stats LastFrame { get; private set; }
 
@@ -40,7 +61,6 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     private bool Shape(uint texture)
     {
         if (recording == null && Skipped.HasFlag(Parts.Shapes)) return false;
-        CoversAll();
         current = current with { Shapes = current.Shapes + 1 };
         Uses(texture);
         return true;
@@ -87,6 +107,10 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         LastFrame = current;
         current = default;
         lastTexture = 0;
+        commands.Clear();
+        meshPoints.Clear();
+        meshUvs.Clear();
+        meshIndices.Clear();
         if (shapesSet) return;
         (shapes, white) = atlas.ShapesSource();
         Raylib.SetShapesTexture(shapes, white);
@@ -108,47 +132,248 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             return;
         }
         var (gpu, x, y) = atlas.Find(sprite.Texture);
-        Covers(left, top, w, h);
         current = current with { Sprites = current.Sprites + 1, SpritePixels = current.SpritePixels + w * h };
         Uses(gpu.Id);
         var src = new Rectangle(x + r.X, y + r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
-        Raylib.DrawTexturePro(gpu, src, new Rectangle(position.X, position.Y, w, h), origin, 0, C(tint));
+        var c = new DrawCommand
+        {
+            Op = DrawCommand.Kind.Sprite, Gpu = gpu, Source = src, Dest = new Rectangle(position.X, position.Y, w, h), Origin = origin, Color = tint,
+            Hash = Fingerprint.Of(0).Add(gpu.Id).Add(sprite.Texture.Id).Add(sprite.Texture.Version).Add(src.X).Add(src.Y).Add(src.Width).Add(src.Height)
+                .Add(position).Add(w).Add(h).Add(origin).Add(Rgba(tint)).Value,
+        };
+        Submit(ref c, left, top, left + w, top + h);
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
     {
         if (!Shape(shapes.Id)) return;
+        var d = new DrawCommand { Op = DrawCommand.Kind.Triangle, A = a, B = b, C = c, Color = color, Hash = Fingerprint.Of(1).Add(a).Add(b).Add(c).Add(Rgba(color)).Value };
+        Submit(ref d, Min(a.X, b.X, c.X), Min(a.Y, b.Y, c.Y), Max(a.X, b.X, c.X), Max(a.Y, b.Y, c.Y));
+    }
+
+    public void Rect(RectF r, EngineColor color) => SubmitRect(DrawCommand.Kind.Rect, r, 0, color);
+
+    public void RoundedRect(RectF r, float radius, EngineColor color) => SubmitRect(DrawCommand.Kind.RoundedRect, r, radius, color);
+
+    public void RectOutline(RectF r, float thickness, EngineColor color) => SubmitRect(DrawCommand.Kind.RectOutline, r, thickness, color);
+
+    private void SubmitRect(DrawCommand.Kind kind, RectF r, float size, EngineColor color)
+    {
+        if (!Shape(shapes.Id)) return;
+        var c = new DrawCommand { Op = kind, Area = r, Size = size, Color = color, Hash = Fingerprint.Of((int)kind).Add(r.X).Add(r.Y).Add(r.Width).Add(r.Height).Add(size).Add(Rgba(color)).Value };
+        Submit(ref c, r.X, r.Y, r.XMax, r.YMax);
+    }
+
+    public void Ellipse(Vector2 center, Vector2 radii, EngineColor color)
+    {
+        if (!Shape(shapes.Id)) return;
+        var c = new DrawCommand { Op = DrawCommand.Kind.Ellipse, A = center, B = radii, Color = color, Hash = Fingerprint.Of(5).Add(center).Add(radii).Add(Rgba(color)).Value };
+        var rx = MathF.Abs(radii.X);
+        var ry = MathF.Abs(radii.Y);
+        Submit(ref c, (int)center.X - rx, (int)center.Y - ry, (int)center.X + rx, (int)center.Y + ry);
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
+    {
+        if ((b - a).Length() <= 0 || thickness <= 0) return;
+        if (!Shape(shapes.Id)) return;
+        var c = new DrawCommand { Op = DrawCommand.Kind.Line, A = a, B = b, Size = thickness, Color = color, Hash = Fingerprint.Of(6).Add(a).Add(b).Add(thickness).Add(Rgba(color)).Value };
+        Submit(ref c, MathF.Min(a.X, b.X) - thickness, MathF.Min(a.Y, b.Y) - thickness, MathF.Max(a.X, b.X) + thickness, MathF.Max(a.Y, b.Y) + thickness);
+    }
+
+    public void Text(string text, Vector2 position, float size, EngineColor color)
+    {
+        if (Skipped.HasFlag(Parts.Text)) return;
+        current = current with { Texts = current.Texts + 1 };
+        Uses(font.Texture.Id);
+        var c = new DrawCommand { Op = DrawCommand.Kind.Text, Text = text, A = position, Size = size, Color = color, Hash = Fingerprint.Of(7).Add(text).Add(position).Add(size).Add(Rgba(color)).Value };
+        // Glyphs may reach a little past the measured box (accents, the last glyph's overhang).
+        var box = MeasureText(text, size);
+        Submit(ref c, position.X - size / 2, position.Y - size / 2, position.X + box.X + size / 2, position.Y + box.Y + size / 2);
+    }
+
+    private static int Rgba(EngineColor c) => c.R | c.G << 8 | c.B << 16 | c.A << 24;
+    private static float Min(float a, float b, float c) => MathF.Min(a, MathF.Min(b, c));
+    private static float Max(float a, float b, float c) => MathF.Max(a, MathF.Max(b, c));
+
+    /// <summary>
+    /// Keeps a call for the end of the frame, with the pixels it may touch (a pixel of margin for rounding),
+    /// cut to its clip and the screen. While a kept picture is drawn, the call is drawn into it at once.
+    /// </summary>
+    private void Submit(ref DrawCommand c, float left, float top, float right, float bottom)
+    {
+        if (recording != null)
+        {
+            if (c.Op == DrawCommand.Kind.Sprite) Covers(left, top, right - left, bottom - top);
+            else CoversAll();
+            Emit(in c);
+            return;
+        }
+        int x0 = (int)MathF.Floor(left) - 1, y0 = (int)MathF.Floor(top) - 1;
+        int x1 = (int)MathF.Ceiling(right) + 1, y1 = (int)MathF.Ceiling(bottom) + 1;
+        x0 = Math.Max(x0, 0);
+        y0 = Math.Max(y0, 0);
+        x1 = Math.Min(x1, Raylib.GetScreenWidth());
+        y1 = Math.Min(y1, Raylib.GetScreenHeight());
+        var hash = Fingerprint.Of((int)c.Op).Add((long)c.Hash);
+        if (clips.Count > 0)
+        {
+            var clip = Scissor(clips.Peek());
+            c.Clip = clip;
+            c.Clipped = true;
+            x0 = Math.Max(x0, clip.X);
+            y0 = Math.Max(y0, clip.Y);
+            x1 = Math.Min(x1, clip.X + clip.Width);
+            y1 = Math.Min(y1, clip.Y + clip.Height);
+            hash = hash.Add(clip.X).Add(clip.Y).Add(clip.Width).Add(clip.Height);
+        }
+        if (x1 <= x0 || y1 <= y0) return;
+        c.Bounds = new RectI(x0, y0, x1 - x0, y1 - y0);
+        c.Hash = hash.Add(x0).Add(y0).Add(x1).Add(y1).Value;
+        commands.Add(c);
+    }
+
+    /// <summary>The scissor raylib is given for a clip (whole pixels, as it takes them).</summary>
+    private static RectI Scissor(RectF r) => new((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+
+    /// <summary>
+    /// Draws the frame's calls: all of them over the background, or, where the window kept the last frame,
+    /// only those that touch a changed square, each square cleared and drawn again under a scissor.
+    /// </summary>
+    public void EndFrame(EngineColor background)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        diff.Begin(w, h, Fingerprint.Of(99).Add(Rgba(background)).Add((int)Skipped).Value);
+        foreach (var c in commands) diff.Add(c.Hash, c.Bounds);
+        diff.Compare();
+        if (!keepsPicture || diff.All)
+        {
+            current = current with { ChangedPixels = (double)w * h, ChangedRects = 1 };
+            Raylib.ClearBackground(C(background));
+            foreach (var c in commands)
+            {
+                SetScissor(c.Clipped ? c.Clip : null);
+                Emit(in c);
+            }
+            SetScissor(null);
+            return;
+        }
+        current = current with { ChangedPixels = diff.ChangedPixels, ChangedRects = diff.Rects.Count };
+        if (diff.Rects.Count == 0) return;
+        // The changed squares are cleared and marked in one go, and then every call that touches one is
+        // drawn where the mark is: one pass, without a scissor of its own for each square.
+        GlStencil.BeginMarking();
+        foreach (var square in diff.Rects)
+            Raylib.DrawRectangle(square.X, square.Y, square.Width, square.Height, C(background));
+        GlStencil.DrawOnMarked();
+        foreach (var c in commands)
+        {
+            if (!diff.Touches(c.Bounds)) continue;
+            if (c.Op == DrawCommand.Kind.Picture)
+            {
+                SetScissor(null);
+                LayPicture((Picture)c.Picture!, c.Opaque, diff.Rects);
+                continue;
+            }
+            // A large call is cut to the changed squares it touches, so the GL does not walk all its pixels
+            // only to find them unmarked; a small one keeps the scissor of the calls around it.
+            var limit = c.Clipped ? c.Clip : (RectI?)null;
+            if ((long)c.Bounds.Width * c.Bounds.Height >= LargeCall)
+            {
+                var changed = diff.ChangedWithin(c.Bounds);
+                limit = limit is { } clip ? Intersect(clip, changed) : changed;
+            }
+            else if (scissor != null && scissor != limit && (limit == null || Contains(limit.Value, scissor.Value)) && Contains(scissor.Value, c.Bounds))
+                limit = scissor;
+            SetScissor(limit);
+            Emit(in c);
+        }
+        SetScissor(null);
+        GlStencil.End();
+    }
+
+    /// <summary>Calls over this many pixels are cut to the changed squares they touch.</summary>
+    private const long LargeCall = 96 * 96;
+
+    private static bool Contains(RectI outer, RectI inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
+
+    private static bool Overlaps(RectI a, RectI b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static RectI Intersect(RectI a, RectI b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private RectI? scissor;
+
+    // Every change of scissor sends raylib's batch, so it is set only when it differs.
+    private void SetScissor(RectI? r)
+    {
+        if (r == scissor) return;
+        scissor = r;
+        if (r is { } s) Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
+        else Raylib.EndScissorMode();
+    }
+
+    private void Emit(in DrawCommand c)
+    {
+        switch (c.Op)
+        {
+            case DrawCommand.Kind.Sprite:
+                Raylib.DrawTexturePro(c.Gpu, c.Source, c.Dest, c.Origin, 0, C(c.Color));
+                break;
+            case DrawCommand.Kind.Triangle:
+                EmitTriangle(c.A, c.B, c.C, c.Color);
+                break;
+            case DrawCommand.Kind.Rect:
+                Raylib.DrawRectangleRec(new Rectangle(c.Area.X, c.Area.Y, c.Area.Width, c.Area.Height), C(c.Color));
+                break;
+            case DrawCommand.Kind.RoundedRect:
+                EmitRoundedRect(c.Area, c.Size, c.Color);
+                break;
+            case DrawCommand.Kind.RectOutline:
+                Raylib.DrawRectangleLinesEx(new Rectangle(c.Area.X, c.Area.Y, c.Area.Width, c.Area.Height), c.Size, C(c.Color));
+                break;
+            case DrawCommand.Kind.Ellipse:
+                EmitEllipse(c.A, c.B, c.Color);
+                break;
+            case DrawCommand.Kind.Line:
+                EmitLine(c.A, c.B, c.Size, c.Color);
+                break;
+            case DrawCommand.Kind.Text:
+                Raylib.DrawTextEx(font, c.Text!, c.A, c.Size, c.Size / 16f, C(c.Color));
+                break;
+            case DrawCommand.Kind.Picture:
+                LayPicture((Picture)c.Picture!, c.Opaque);
+                break;
+            case DrawCommand.Kind.Mesh:
+                EmitMesh(in c);
+                break;
+        }
+    }
+
+    private static void EmitTriangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
+    {
         // raylib draws only counter-clockwise corners (as seen on screen); order them so any winding shows.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross < 0) Raylib.DrawTriangle(a, b, c, C(color));
         else Raylib.DrawTriangle(a, c, b, C(color));
     }
 
-    public void Rect(RectF r, EngineColor color)
+    private static void EmitRoundedRect(RectF r, float radius, EngineColor color)
     {
-        if (!Shape(shapes.Id)) return;
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(color));
-    }
-
-    public void RoundedRect(RectF r, float radius, EngineColor color)
-    {
-        if (!Shape(shapes.Id)) return;
         var shortest = MathF.Max(1, MathF.Min(r.Width, r.Height));
         var roundness = Math.Clamp(2 * radius / shortest, 0, 1);
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 8, C(color));
     }
 
-    public void RectOutline(RectF r, float thickness, EngineColor color)
-    {
-        if (!Shape(shapes.Id)) return;
-        Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, C(color));
-    }
-
     // Ellipses and lines as quads of the shapes' white, so they stay in the batch of the art around them
     // (raylib draws them as plain triangles, a draw call of their own each time).
-    public void Ellipse(Vector2 center, Vector2 radii, EngineColor color)
+    private void EmitEllipse(Vector2 center, Vector2 radii, EngineColor color)
     {
-        if (!Shape(shapes.Id)) return;
         // The same 36 segments raylib uses, centred on the whole pixel as it does.
         var c = new Vector2((int)center.X, (int)center.Y);
         const int segments = 36;
@@ -168,13 +393,10 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         Rlgl.End();
     }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
+    private void EmitLine(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
         var d = b - a;
-        var length = d.Length();
-        if (length <= 0 || thickness <= 0) return;
-        if (!Shape(shapes.Id)) return;
-        var n = new Vector2(-d.Y, d.X) / length * (thickness / 2);
+        var n = new Vector2(-d.Y, d.X) / d.Length() * (thickness / 2);
         BeginQuads(1);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Counter-clockwise on the screen, as raylib leaves the other winding out.
@@ -202,15 +424,6 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    public void Text(string text, Vector2 position, float size, EngineColor color)
-    {
-        if (Skipped.HasFlag(Parts.Text)) return;
-        CoversAll();
-        current = current with { Texts = current.Texts + 1 };
-        Uses(font.Texture.Id);
-        Raylib.DrawTextEx(font, text, position, size, size / 16f, C(color));
-    }
-
     public Vector2 MeasureText(string text, float size) => Raylib.MeasureTextEx(font, text, size, size / 16f);
 
     public void PushClip(RectF r)
@@ -223,13 +436,15 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             r = new RectF(x, y, MathF.Max(0, MathF.Min(o.XMax, r.XMax) - x), MathF.Max(0, MathF.Min(o.YMax, r.YMax) - y));
         }
         clips.Push(r);
-        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        // Calls of the frame carry their clip; only a picture being drawn is clipped at once.
+        if (recording != null) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
     }
 
     public void PopClip()
     {
         if (clips.Count == 0) return;
         clips.Pop();
+        if (recording == null) return;
         Raylib.EndScissorMode();
         if (clips.Count > 0)
         {
@@ -297,7 +512,6 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             pictures[key] = picture;
         }
         int columns = (w + Square - 1) / Square, rows = (h + Square - 1) / Square;
-        double laid;
         if (picture.Version != version)
         {
             if (picture.Covered.Length != columns * rows) picture.Covered = new bool[columns * rows];
@@ -323,23 +537,55 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             current = current with { Redrawn = current.Redrawn + 1 };
         }
         if (Skipped.HasFlag(opaque ? Parts.Backdrop : Parts.Fog)) return;
+        var (laid, bounds) = Coverage(picture, columns, rows, w, h);
+        current = current with { Pictures = current.Pictures + 1, PicturePixels = current.PicturePixels + laid };
+        if (laid <= 0) return;
+        var c = new DrawCommand
+        {
+            Op = DrawCommand.Kind.Picture, Picture = picture, Opaque = opaque,
+            Hash = Fingerprint.Of(8).Add(picture.Target.Id).Add(version).Add(opaque ? 1 : 0).Value,
+        };
+        Submit(ref c, bounds.X, bounds.Y, bounds.X + bounds.Width, bounds.Y + bounds.Height);
+    }
+
+    /// <summary>How many pixels a picture is laid over, and the rectangle around them.</summary>
+    private static (double Pixels, RectI Bounds) Coverage(Picture picture, int columns, int rows, int w, int h)
+    {
+        if (picture.All) return ((double)w * h, new RectI(0, 0, w, h));
+        double pixels = 0;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = 0, y1 = 0;
+        for (var row = 0; row < rows; row++)
+            for (var x = 0; x < columns; x++)
+            {
+                if (!picture.Covered[row * columns + x]) continue;
+                int left = x * Square, top = row * Square, right = Math.Min(left + Square, w), bottom = Math.Min(top + Square, h);
+                pixels += (double)(right - left) * (bottom - top);
+                (x0, y0, x1, y1) = (Math.Min(x0, left), Math.Min(y0, top), Math.Max(x1, right), Math.Max(y1, bottom));
+            }
+        return pixels > 0 ? (pixels, new RectI(x0, y0, x1 - x0, y1 - y0)) : (0, default);
+    }
+
+    /// <summary>Lays a picture down over the frame: where anything was drawn in it, or only over <paramref name="only"/>.</summary>
+    private void LayPicture(Picture picture, bool opaque, IReadOnlyList<RectI>? only = null)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        int columns = (w + Square - 1) / Square, rows = (h + Square - 1) / Square;
         Raylib.BeginShaderMode(CopyShader());
         if (opaque)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            laid = LayDown(picture, columns, rows, w, h);
+            LayDown(picture, columns, rows, w, h, only);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
         else
         {
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            laid = LayDown(picture, columns, rows, w, h);
+            LayDown(picture, columns, rows, w, h, only);
             Raylib.EndBlendMode();
         }
         Raylib.EndShaderMode();
-        current = current with { Pictures = current.Pictures + 1, PicturePixels = current.PicturePixels + laid };
         lastTexture = 0;
     }
 
@@ -361,14 +607,21 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     }
 
     // Runs of covered squares along each row, each one quad; render textures are stored upside down.
-    private double LayDown(Picture picture, int columns, int rows, int w, int h)
+    private static void LayDown(Picture picture, int columns, int rows, int w, int h, IReadOnlyList<RectI>? only)
     {
+        // Over given rectangles the whole picture is laid: where nothing was drawn in it, it is clear and
+        // changes nothing.
+        if (only != null)
+        {
+            foreach (var r in only)
+                Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
+            return;
+        }
         if (picture.All)
         {
             Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
-            return (double)w * h;
+            return;
         }
-        double pixels = 0;
         for (var row = 0; row < rows; row++)
         {
             var top = row * Square;
@@ -382,10 +635,8 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
                 var width = Math.Min(x * Square, w) - left;
                 Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(left, h - top - height, width, -height),
                     new Vector2(left, top), Raylib_cs.Color.White);
-                pixels += (double)width * height;
             }
         }
-        return pixels;
     }
 
     public void Dispose()
@@ -399,24 +650,53 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void TexturedTriangles(Texture texture, Vector2[] points, Vector2[] uvs, int[] triangles, EngineColor tint)
     {
+        if (points.Length == 0 || triangles.Length < 3) return;
         var gpu = atlas.Own(texture);
-        CoversAll();
         Uses(gpu.Id);
+        // The caller may fill its arrays again before the frame is drawn, so they are copied.
+        var c = new DrawCommand
+        {
+            Op = DrawCommand.Kind.Mesh, Gpu = gpu, Color = tint, First = meshPoints.Count, Count = points.Length,
+            IndexFirst = meshIndices.Count, IndexCount = triangles.Length - triangles.Length % 3,
+        };
+        var hash = Fingerprint.Of(9).Add(gpu.Id).Add(texture.Id).Add(texture.Version).Add(Rgba(tint));
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            meshPoints.Add(p);
+            meshUvs.Add(uvs[i]);
+            hash = hash.Add(p).Add(uvs[i]);
+            (left, top, right, bottom) = (MathF.Min(left, p.X), MathF.Min(top, p.Y), MathF.Max(right, p.X), MathF.Max(bottom, p.Y));
+        }
+        for (var i = 0; i < c.IndexCount; i++)
+        {
+            meshIndices.Add(triangles[i]);
+            hash = hash.Add(triangles[i]);
+        }
+        c.Hash = hash.Value;
+        Submit(ref c, left, top, right, bottom);
+    }
+
+    private void EmitMesh(in DrawCommand c)
+    {
         // Mode before texture: beginning a new mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(gpu.Id);
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        Rlgl.SetTexture(c.Gpu.Id);
+        for (var i = 0; i + 2 < c.IndexCount; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+            Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+            int a = meshIndices[c.IndexFirst + i], b = meshIndices[c.IndexFirst + i + 1], d = meshIndices[c.IndexFirst + i + 2];
             // Counter-clockwise on screen, as raylib culls the other winding; uv v runs up, texture rows down.
-            var pa = points[a]; var pb = points[b]; var pc = points[c];
-            if ((pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X) > 0) (b, c) = (c, b);
-            foreach (var k in (ReadOnlySpan<int>)[a, b, c])
+            var pa = meshPoints[c.First + a]; var pb = meshPoints[c.First + b]; var pc = meshPoints[c.First + d];
+            if ((pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X) > 0) (b, d) = (d, b);
+            foreach (var k in (ReadOnlySpan<int>)[a, b, d])
             {
-                Rlgl.TexCoord2f(uvs[k].X, 1 - uvs[k].Y);
-                Rlgl.Vertex2f(points[k].X, points[k].Y);
+                var uv = meshUvs[c.First + k];
+                var p = meshPoints[c.First + k];
+                Rlgl.TexCoord2f(uv.X, 1 - uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
             }
         }
         Rlgl.End();

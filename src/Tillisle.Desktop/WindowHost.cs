@@ -85,6 +85,13 @@ internal sealed class WindowHost
         return true;
     }
 
+    /// <summary>Draws the game as it stands again, without a step (the window benchmark's check of kept frames).</summary>
+    internal void Redraw()
+    {
+        var now = Stopwatch.GetTimestamp();
+        Draw(now, now);
+    }
+
     public void Close()
     {
         runtime.NotifyQuitting();
@@ -163,13 +170,21 @@ internal sealed class WindowHost
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
+    private readonly KeptPictureProbe probe = new();
+
+    /// <summary>Set to draw every frame whole even where the window keeps its picture (the window benchmark compares both).</summary>
+    public bool DrawWhole { get; set; }
+
     private void Draw(long start, long stepped)
     {
         Raylib.BeginDrawing();
+        probe.BeforeDrawing();
+        surface.KeepsPicture = probe.Kept && !DrawWhole && GlStencil.Available;
         var bg = Camera.Main is { } cam && cam.Alive ? cam.Background : Tillisle.Engine.Graphics.Color.Black;
-        Raylib.ClearBackground(new Raylib_cs.Color(bg.R, bg.G, bg.B, (byte)255));
         surface.BeginFrame();
         FramePainter.Paint(runtime, surface);
+        surface.EndFrame(bg with { A = 255 });
+        probe.AfterDrawing();
         var painted = Stopwatch.GetTimestamp();
         var rastered = painted;
         if (MeasureRaster)

@@ -18,6 +18,8 @@ public sealed class CommandLine
     public bool Multisampling { get; private set; }
     /// <summary>Draws as fast as it can instead of at 60 frames a second (for measuring).</summary>
     public bool Uncapped { get; private set; }
+    /// <summary>Draws every frame whole, even where the window keeps its picture between frames.</summary>
+    public bool WholeFrames { get; private set; }
     public List<string> Unknown { get; } = new();
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -36,6 +38,7 @@ public sealed class CommandLine
                 case "--server-url": c.ServerUrl = Next(); break;
                 case "--msaa": c.Multisampling = true; break;
                 case "--uncapped": c.Uncapped = true; break;
+                case "--whole-frames": c.WholeFrames = true; break;
                 default: c.Unknown.Add(args[i]); break;
             }
         }

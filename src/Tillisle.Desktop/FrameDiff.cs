@@ -1,0 +1,178 @@
+using Tillisle.Engine.Graphics;
+
+namespace Tillisle.Desktop;
+
+/// <summary>
+/// Which parts of the screen a frame changes, from the drawing calls of this frame and the last: each call
+/// is a fingerprint of all it draws with and the pixels it may touch. Calls of both frames are matched in
+/// order (a common subsequence), and every call left unmatched in either frame marks its pixels as changed.
+/// Any pixel outside those is drawn by the same calls in the same order as before, so it is unchanged.
+/// </summary>
+internal sealed class FrameDiff
+{
+    /// <summary>The side of the squares changes are counted in, in pixels.</summary>
+    public const int Square = 16;
+    /// <summary>How far ahead a call is looked for after a mismatch (a call that came or went).</summary>
+    private const int LookAhead = 48;
+    /// <summary>Past this share of the screen, drawing it all costs less than drawing the changes apart.</summary>
+    public const double MostOfTheScreen = 0.6;
+
+    private List<(ulong Hash, RectI Bounds)> last = new(), current = new();
+    private ulong lastKey;
+    private bool valid;
+    private int columns, rows, width, height;
+    private bool[] dirty = [];
+    private readonly List<RectI> rects = new();
+
+    /// <summary>The rectangles to draw again after <see cref="Compare"/>, each a whole number of squares (cut at the screen's edge), none overlapping.</summary>
+    public IReadOnlyList<RectI> Rects => rects;
+    /// <summary>True when the whole screen changed (the first frame, a new size or key, or most of it).</summary>
+    public bool All { get; private set; }
+    public double ChangedPixels { get; private set; }
+
+    /// <summary>Starts a frame. A <paramref name="key"/> different from the last frame's changes everything.</summary>
+    public void Begin(int screenWidth, int screenHeight, ulong key)
+    {
+        current.Clear();
+        if (screenWidth != width || screenHeight != height || key != lastKey) valid = false;
+        width = screenWidth;
+        height = screenHeight;
+        lastKey = key;
+    }
+
+    /// <summary>One drawing call: what it draws with, and the pixels it may touch.</summary>
+    public void Add(ulong hash, RectI bounds) => current.Add((hash, bounds));
+
+    /// <summary>Forgets the last frame, so the next <see cref="Compare"/> changes the whole screen.</summary>
+    public void Invalidate() => valid = false;
+
+    /// <summary>Compares this frame with the last, fills <see cref="Rects"/> or sets <see cref="All"/>, and keeps this frame.</summary>
+    public void Compare()
+    {
+        rects.Clear();
+        All = !valid;
+        if (valid) Mark();
+        (last, current) = (current, last);
+        valid = true;
+        if (All) ChangedPixels = (double)width * height;
+    }
+
+    private void Mark()
+    {
+        columns = (width + Square - 1) / Square;
+        rows = (height + Square - 1) / Square;
+        if (dirty.Length != columns * rows) dirty = new bool[columns * rows];
+        else Array.Clear(dirty);
+        int i = 0, j = 0;
+        while (i < last.Count && j < current.Count)
+        {
+            if (last[i].Hash == current[j].Hash) { i++; j++; continue; }
+            var came = Find(current, j + 1, last[i].Hash);
+            var went = Find(last, i + 1, current[j].Hash);
+            if (came > 0 && (went < 0 || came - j <= went - i))
+                for (; j < came; j++) MarkBounds(current[j].Bounds);
+            else if (went > 0)
+                for (; i < went; i++) MarkBounds(last[i].Bounds);
+            else
+            {
+                MarkBounds(last[i++].Bounds);
+                MarkBounds(current[j++].Bounds);
+            }
+        }
+        for (; i < last.Count; i++) MarkBounds(last[i].Bounds);
+        for (; j < current.Count; j++) MarkBounds(current[j].Bounds);
+        BuildRects();
+    }
+
+    private static int Find(List<(ulong Hash, RectI Bounds)> calls, int from, ulong hash)
+    {
+        var end = Math.Min(calls.Count, from + LookAhead);
+        for (var k = from; k < end; k++)
+            if (calls[k].Hash == hash) return k;
+        return -1;
+    }
+
+    private void MarkBounds(RectI b)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return;
+        int x0 = Math.Max(0, b.X / Square), x1 = Math.Min(columns - 1, (b.X + b.Width - 1) / Square);
+        int y0 = Math.Max(0, b.Y / Square), y1 = Math.Min(rows - 1, (b.Y + b.Height - 1) / Square);
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++) dirty[y * columns + x] = true;
+    }
+
+    private List<RectI> open = new(), next = new();
+    private readonly List<RectI> runs = new();
+
+    /// <summary>Runs of changed squares along each row, joined with the same run in the rows below.</summary>
+    private void BuildRects()
+    {
+        rects.Clear();
+        open.Clear();
+        ChangedPixels = 0;
+        for (var row = 0; row < rows; row++)
+        {
+            runs.Clear();
+            for (var x = 0; x < columns;)
+            {
+                if (!dirty[row * columns + x]) { x++; continue; }
+                var start = x;
+                while (x < columns && dirty[row * columns + x]) x++;
+                runs.Add(Clip(new RectI(start * Square, row * Square, (x - start) * Square, Square)));
+            }
+            next.Clear();
+            foreach (var run in runs)
+            {
+                var above = -1;
+                for (var k = 0; k < open.Count && above < 0; k++)
+                    if (open[k].X == run.X && open[k].Width == run.Width) above = k;
+                if (above < 0) { next.Add(run); continue; }
+                var o = open[above];
+                open.RemoveAt(above);
+                next.Add(o with { Height = o.Height + run.Height });
+            }
+            rects.AddRange(open);
+            (open, next) = (next, open);
+        }
+        rects.AddRange(open);
+        foreach (var r in rects) ChangedPixels += (double)r.Width * r.Height;
+        if (ChangedPixels <= MostOfTheScreen * width * height) return;
+        All = true;
+        rects.Clear();
+        ChangedPixels = (double)width * height;
+    }
+
+    /// <summary>The rectangle around the changed squares <paramref name="b"/> touches.</summary>
+    public RectI ChangedWithin(RectI b)
+    {
+        if (All) return b;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        foreach (var r in rects)
+        {
+            if (r.X >= b.X + b.Width || b.X >= r.X + r.Width || r.Y >= b.Y + b.Height || b.Y >= r.Y + r.Height) continue;
+            (x0, y0) = (Math.Min(x0, r.X), Math.Min(y0, r.Y));
+            (x1, y1) = (Math.Max(x1, r.X + r.Width), Math.Max(y1, r.Y + r.Height));
+        }
+        if (x0 > x1) return default;
+        x0 = Math.Max(x0, b.X);
+        y0 = Math.Max(y0, b.Y);
+        x1 = Math.Min(x1, b.X + b.Width);
+        y1 = Math.Min(y1, b.Y + b.Height);
+        return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>True when any pixel of <paramref name="b"/> lies in a changed square (or everything changed).</summary>
+    public bool Touches(RectI b)
+    {
+        if (All) return true;
+        if (b.Width <= 0 || b.Height <= 0) return false;
+        int x0 = Math.Max(0, b.X / Square), x1 = Math.Min(columns - 1, (b.X + b.Width - 1) / Square);
+        int y0 = Math.Max(0, b.Y / Square), y1 = Math.Min(rows - 1, (b.Y + b.Height - 1) / Square);
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+                if (dirty[y * columns + x]) return true;
+        return false;
+    }
+
+    private RectI Clip(RectI r) => r with { Width = Math.Min(r.X + r.Width, width) - r.X, Height = Math.Min(r.Y + r.Height, height) - r.Y };
+}

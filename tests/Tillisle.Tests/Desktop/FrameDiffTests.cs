@@ -1,0 +1,144 @@
+using Tillisle.Desktop;
+using Tillisle.Engine.Graphics;
+
+namespace Tillisle.Tests.Desktop;
+
+public class FrameDiffTests
+{
+    private const int W = 320, H = 160;
+
+    private static readonly (ulong Hash, RectI Bounds) Sea = (1, new RectI(0, 0, W, H));
+    private static readonly (ulong Hash, RectI Bounds) Tree = (2, new RectI(40, 40, 20, 30));
+    private static readonly (ulong Hash, RectI Bounds) House = (3, new RectI(100, 20, 40, 40));
+    private static readonly (ulong Hash, RectI Bounds) Label = (4, new RectI(200, 100, 60, 20));
+    private static readonly (ulong Hash, RectI Bounds) TreeMoved = (5, new RectI(70, 40, 20, 30));
+    private static readonly (ulong Hash, RectI Bounds) Worker = (6, new RectI(110, 30, 10, 10));
+
+    private static FrameDiff Frame(FrameDiff diff, ulong key, params (ulong Hash, RectI Bounds)[] calls)
+    {
+        diff.Begin(W, H, key);
+        foreach (var (hash, bounds) in calls) diff.Add(hash, bounds);
+        diff.Compare();
+        return diff;
+    }
+
+    /// <summary>Every changed pixel the frame's calls may have touched lies in a rectangle to draw again.</summary>
+    private static bool Covered(FrameDiff diff, RectI touched)
+    {
+        for (var y = touched.Y; y < touched.Y + touched.Height; y++)
+            for (var x = touched.X; x < touched.X + touched.Width; x++)
+                if (!diff.Rects.Any(r => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height)) return false;
+        return true;
+    }
+
+    public static TheoryData<string, (ulong, RectI)[], (ulong, RectI)[], RectI[]> Changes => new()
+    {
+        { "nothing changed", [Sea, Tree, House, Label], [Sea, Tree, House, Label], [] },
+        { "a call moved", [Sea, Tree, House, Label], [Sea, TreeMoved, House, Label], [Tree.Bounds, TreeMoved.Bounds] },
+        { "a call came", [Sea, Tree, House, Label], [Sea, Tree, House, Worker, Label], [Worker.Bounds] },
+        { "a call went", [Sea, Tree, House, Worker, Label], [Sea, Tree, House, Label], [Worker.Bounds] },
+        { "two calls changed places", [Sea, House, Worker, Label], [Sea, Worker, House, Label], [Worker.Bounds] },
+        { "the last call went", [Sea, Tree, House, Label], [Sea, Tree, House], [Label.Bounds] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Only_the_squares_of_calls_that_changed_are_drawn_again(string name, (ulong, RectI)[] before, (ulong, RectI)[] after, RectI[] changed)
+    {
+        var diff = Frame(new FrameDiff(), 7, before);
+        Frame(diff, 7, after);
+
+        Assert.False(diff.All, name);
+        foreach (var c in changed) Assert.True(Covered(diff, c), $"{name}: {c} is not drawn again");
+        if (changed.Length == 0) Assert.Empty(diff.Rects);
+        Assert.True(diff.ChangedPixels < W * H / 2, name);
+        Assert.Equal(diff.Rects.Sum(r => (double)r.Width * r.Height), diff.ChangedPixels);
+        foreach (var r in diff.Rects)
+            Assert.DoesNotContain(diff.Rects, o => o != r &&
+                o.X < r.X + r.Width && r.X < o.X + o.Width && o.Y < r.Y + r.Height && r.Y < o.Y + o.Height);
+    }
+
+    [Fact]
+    public void The_first_frame_a_new_size_a_new_key_or_a_forgotten_frame_draw_everything()
+    {
+        var diff = new FrameDiff();
+        Assert.True(Frame(diff, 7, Sea, Tree).All);
+        Assert.False(Frame(diff, 7, Sea, Tree).All);
+        Assert.True(Frame(diff, 8, Sea, Tree).All);
+        diff.Begin(W + 16, H, 8);
+        diff.Add(Sea.Hash, Sea.Bounds);
+        diff.Compare();
+        Assert.True(diff.All);
+        diff.Invalidate();
+        Assert.True(Frame(diff, 8, Sea, Tree).All);
+    }
+
+    [Fact]
+    public void A_change_over_most_of_the_screen_draws_it_all()
+    {
+        var diff = Frame(new FrameDiff(), 7, Sea, Tree);
+        Frame(diff, 7, (9, new RectI(0, 0, W, H)), Tree);
+
+        Assert.True(diff.All);
+        Assert.Empty(diff.Rects);
+        Assert.True(diff.Touches(new RectI(1, 1, 1, 1)));
+    }
+
+    [Fact]
+    public void A_call_touches_only_changed_squares_and_is_cut_to_them()
+    {
+        var diff = Frame(new FrameDiff(), 7, Sea, Tree, House);
+        Frame(diff, 7, Sea, TreeMoved, House);
+
+        Assert.True(diff.Touches(Sea.Bounds));
+        Assert.False(diff.Touches(Label.Bounds));
+        var cut = diff.ChangedWithin(Sea.Bounds);
+        Assert.True(cut.X <= Tree.Bounds.X && cut.X + cut.Width >= TreeMoved.Bounds.X + TreeMoved.Bounds.Width);
+        Assert.True(cut.Width * cut.Height < W * H / 4);
+        Assert.Equal(default, diff.ChangedWithin(Label.Bounds));
+    }
+
+    [Fact]
+    public void Every_pixel_whose_calls_differ_is_drawn_again_after_random_edits()
+    {
+        var random = new Random(11);
+        for (var trial = 0; trial < 300; trial++)
+        {
+            var before = Enumerable.Range(0, random.Next(1, 40)).Select(_ => RandomCall(random)).ToList();
+            var after = before.ToList();
+            for (var edit = random.Next(1, 6); edit > 0 && after.Count > 1; edit--)
+            {
+                var i = random.Next(after.Count);
+                switch (random.Next(4))
+                {
+                    case 0: after[i] = RandomCall(random); break;
+                    case 1: after.Insert(i, RandomCall(random)); break;
+                    case 2: after.RemoveAt(i); break;
+                    default:
+                        var j = random.Next(after.Count);
+                        (after[i], after[j]) = (after[j], after[i]);
+                        break;
+                }
+            }
+            var diff = Frame(new FrameDiff(), 1, before.ToArray());
+            Frame(diff, 1, after.ToArray());
+            if (diff.All) continue;
+            for (var y = 0; y < H; y += 3)
+                for (var x = 0; x < W; x += 3)
+                {
+                    var was = before.Where(c => Inside(c.Bounds, x, y)).Select(c => c.Hash);
+                    var now = after.Where(c => Inside(c.Bounds, x, y)).Select(c => c.Hash);
+                    if (was.SequenceEqual(now)) continue;
+                    Assert.True(diff.Rects.Any(r => Inside(r, x, y)), $"trial {trial}: pixel ({x}, {y}) changed but is not drawn again");
+                }
+        }
+    }
+
+    private static (ulong Hash, RectI Bounds) RandomCall(Random random)
+    {
+        int x = random.Next(-20, W), y = random.Next(-20, H);
+        return ((ulong)random.NextInt64(), new RectI(Math.Max(0, x), Math.Max(0, y), random.Next(1, 60), random.Next(1, 40)));
+    }
+
+    private static bool Inside(RectI r, int x, int y) => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
+}
