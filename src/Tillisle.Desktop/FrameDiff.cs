@@ -11,7 +11,7 @@ namespace Tillisle.Desktop;
 internal sealed class FrameDiff
 {
     /// <summary>The side of the squares changes are counted in, in pixels.</summary>
-    public const int Square = 16;
+    public const int Square = 8;
     /// <summary>How far ahead a call is looked for after a mismatch (a call that came or went).</summary>
     private const int LookAhead = 48;
     /// <summary>Past this share of the screen, drawing it all costs less than drawing the changes apart.</summary>

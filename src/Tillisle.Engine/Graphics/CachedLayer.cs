@@ -26,26 +26,43 @@ public sealed class CachedLayer : Renderer
     internal void Join(Renderer r) => members.Add(r);
     internal void Leave(Renderer r) => members.Remove(r);
 
+    private int sortedVersion;
+    private bool sorted;
+
     public override void Draw(IDrawSurface surface)
     {
-        drawn.Clear();
         members.RemoveAll(static r => !r.Alive);
-        foreach (var r in members) if (r.IsActiveAndEnabled) drawn.Add(r);
-        // The frame's own order (layer, order in layer, the lower foot later, then the one enabled first).
-        drawn.Sort(static (a, b) =>
-        {
-            var layer = SortingLayers.IndexOf(a.SortingLayer).CompareTo(SortingLayers.IndexOf(b.SortingLayer));
-            if (layer != 0) return layer;
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            var foot = b.FootY.CompareTo(a.FootY);
-            return foot != 0 ? foot : a.enabledAt.CompareTo(b.enabledAt);
-        });
+        // What the members draw and what orders them; the order is worked out again only when this changes.
         var version = new HashCode();
-        foreach (var r in drawn)
+        var order = new HashCode();
+        foreach (var r in members)
         {
+            if (!r.IsActiveAndEnabled) continue;
             version.Add(RuntimeHelpers.GetHashCode(r));
             version.Add(r.DrawVersion());
+            order.Add(RuntimeHelpers.GetHashCode(r));
+            order.Add(r.SortingLayer);
+            order.Add(r.SortingOrder);
+            order.Add(r.FootY);
         }
+        var orderVersion = order.ToHashCode();
+        if (!sorted || orderVersion != sortedVersion)
+        {
+            drawn.Clear();
+            foreach (var r in members) if (r.IsActiveAndEnabled) drawn.Add(r);
+            // The frame's own order (layer, order in layer, the lower foot later, then the one enabled first).
+            drawn.Sort(static (a, b) =>
+            {
+                var layer = SortingLayers.IndexOf(a.SortingLayer).CompareTo(SortingLayers.IndexOf(b.SortingLayer));
+                if (layer != 0) return layer;
+                if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+                var foot = b.FootY.CompareTo(a.FootY);
+                return foot != 0 ? foot : a.enabledAt.CompareTo(b.enabledAt);
+            });
+            sortedVersion = orderVersion;
+            sorted = true;
+        }
+        version.Add(orderVersion);
         surface.Cached(this, version.ToHashCode(), drawMembers, Opaque);
     }
 
