@@ -142,25 +142,6 @@ internal sealed class FrameDiff
         ChangedPixels = (double)width * height;
     }
 
-    /// <summary>The rectangle around the changed squares <paramref name="b"/> touches.</summary>
-    public RectI ChangedWithin(RectI b)
-    {
-        if (All) return b;
-        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
-        foreach (var r in rects)
-        {
-            if (r.X >= b.X + b.Width || b.X >= r.X + r.Width || r.Y >= b.Y + b.Height || b.Y >= r.Y + r.Height) continue;
-            (x0, y0) = (Math.Min(x0, r.X), Math.Min(y0, r.Y));
-            (x1, y1) = (Math.Max(x1, r.X + r.Width), Math.Max(y1, r.Y + r.Height));
-        }
-        if (x0 > x1) return default;
-        x0 = Math.Max(x0, b.X);
-        y0 = Math.Max(y0, b.Y);
-        x1 = Math.Min(x1, b.X + b.Width);
-        y1 = Math.Min(y1, b.Y + b.Height);
-        return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
     /// <summary>True when any pixel of <paramref name="b"/> lies in a changed square (or everything changed).</summary>
     public bool Touches(RectI b)
     {

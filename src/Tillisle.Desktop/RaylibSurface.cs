@@ -275,36 +275,11 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
                 LayPicture((Picture)c.Picture!, c.Opaque, diff.Rects);
                 continue;
             }
-            // A large call is cut to the changed squares it touches, so the GL does not walk all its pixels
-            // only to find them unmarked; a small one keeps the scissor of the calls around it.
-            var limit = c.Clipped ? c.Clip : (RectI?)null;
-            if ((long)c.Bounds.Width * c.Bounds.Height >= LargeCall)
-            {
-                var changed = diff.ChangedWithin(c.Bounds);
-                limit = limit is { } clip ? Intersect(clip, changed) : changed;
-            }
-            else if (scissor != null && scissor != limit && (limit == null || Contains(limit.Value, scissor.Value)) && Contains(scissor.Value, c.Bounds))
-                limit = scissor;
-            SetScissor(limit);
+            SetScissor(c.Clipped ? c.Clip : null);
             Emit(in c);
         }
         SetScissor(null);
         GlStencil.End();
-    }
-
-    /// <summary>Calls over this many pixels are cut to the changed squares they touch.</summary>
-    private const long LargeCall = 96 * 96;
-
-    private static bool Contains(RectI outer, RectI inner) =>
-        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
-
-    private static bool Overlaps(RectI a, RectI b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static RectI Intersect(RectI a, RectI b)
-    {
-        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
-        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
-        return new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private RectI? scissor;
