@@ -113,8 +113,8 @@ try { Directory.Delete(data, true); } catch (IOException) { }
 var mode = msaa ? ", 4x multisampling" : "";
 Console.WriteLine($"{rounds} rounds of {perRound} frames per case, the median round; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores.");
 Console.WriteLine();
-Console.WriteLine($"| | ms a frame | frames a second | vs bare loop | processor ms a frame | step | drawing calls | {(split ? "rasterising | " : "")}presenting |");
-Console.WriteLine($"|---|---|---|---|---|---|---|{(split ? "---|" : "")}---|");
+Console.WriteLine($"| | ms a frame | frames a second | vs bare loop | processor ms a frame | step | the game's drawing | drawing calls | {(split ? "rasterising | " : "")}presenting |");
+Console.WriteLine($"|---|---|---|---|---|---|---|---|{(split ? "---|" : "")}---|");
 foreach (var c in idleCases) c.Print(bareCase.Median, mode, split);
 bareAgain.Print(bareAgain.Median, mode, split);
 harvestCase.Print(bareAgain.Median, mode, split);
@@ -174,7 +174,7 @@ internal sealed class Case(string name, Parts? skipped, bool whole = false)
 
     public void Add(WindowHost.Times t, int redrawn)
     {
-        sum = new WindowHost.Times(sum.Step + t.Step, sum.Paint + t.Paint, sum.Raster + t.Raster, sum.Present + t.Present);
+        sum = new WindowHost.Times(sum.Step + t.Step, sum.Record + t.Record, sum.Paint + t.Paint, sum.Raster + t.Raster, sum.Present + t.Present);
         count++;
         Redrawn += redrawn;
     }
@@ -182,8 +182,8 @@ internal sealed class Case(string name, Parts? skipped, bool whole = false)
     public void Print(double bare, string mode, bool split)
     {
         var c = Math.Max(1, count);
-        var parts = skipped == null ? $" | | {(split ? " | " : "")}" :
-            $" {sum.Step / c:F2} | {sum.Paint / c:F2} | {(split ? $"{sum.Raster / c:F2} | " : "")}{sum.Present / c:F2}";
+        var parts = skipped == null ? $" | | | {(split ? " | " : "")}" :
+            $" {sum.Step / c:F2} | {sum.Record / c:F2} | {sum.Paint / c:F2} | {(split ? $"{sum.Raster / c:F2} | " : "")}{sum.Present / c:F2}";
         var cpu = Cpu.Order().ElementAt(Cpu.Count / 2);
         Console.WriteLine($"| {name}{(skipped == null ? "" : mode)} | {Median:F2} | {1000 / Median:F0} | {Median / bare:F2}x | {cpu:F1} |{parts} |");
     }

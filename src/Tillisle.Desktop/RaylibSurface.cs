@@ -263,11 +263,17 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         // The changed squares are cleared and marked in one go, and then every call that touches one is
         // drawn where the mark is: one pass, without a scissor of its own for each square.
         GlStencil.BeginMarking();
-        foreach (var square in diff.Rects)
-            Raylib.DrawRectangle(square.X, square.Y, square.Width, square.Height, C(background));
+        // An opaque picture over the whole screen, drawn first, clears the squares itself.
+        var first = commands.Count > 0 && commands[0].Op == DrawCommand.Kind.Picture && commands[0].Opaque && !commands[0].Clipped
+            && commands[0].Bounds == new RectI(0, 0, w, h);
+        if (first) LayPicture((Picture)commands[0].Picture!, true, diff.Rects);
+        else
+            foreach (var square in diff.Rects)
+                Raylib.DrawRectangle(square.X, square.Y, square.Width, square.Height, C(background));
         GlStencil.DrawOnMarked();
-        foreach (var c in commands)
+        for (var i = first ? 1 : 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             if (!diff.Touches(c.Bounds)) continue;
             if (c.Op == DrawCommand.Kind.Picture)
             {

@@ -161,7 +161,7 @@ internal sealed class WindowHost
     }
 
     /// <summary>Where the last frame's time went, in milliseconds (the window benchmark prints it).</summary>
-    public readonly record struct Times(double Step, double Paint, double Raster, double Present);
+    public readonly record struct Times(double Step, double Record, double Paint, double Raster, double Present);
 
     public Times LastTimes { get; private set; }
 
@@ -183,6 +183,7 @@ internal sealed class WindowHost
         var bg = Camera.Main is { } cam && cam.Alive ? cam.Background : Tillisle.Engine.Graphics.Color.Black;
         surface.BeginFrame();
         FramePainter.Paint(runtime, surface);
+        var recorded = Stopwatch.GetTimestamp();
         surface.EndFrame(bg with { A = 255 });
         probe.AfterDrawing();
         var painted = Stopwatch.GetTimestamp();
@@ -194,7 +195,7 @@ internal sealed class WindowHost
         }
         Raylib.EndDrawing();
         var presented = Stopwatch.GetTimestamp();
-        LastTimes = new Times(Ms(start, stepped), Ms(stepped, painted), Ms(painted, rastered), Ms(rastered, presented));
+        LastTimes = new Times(Ms(start, stepped), Ms(stepped, recorded), Ms(recorded, painted), Ms(painted, rastered), Ms(rastered, presented));
     }
 
     private void SaveScreenshot(string path)

@@ -74,6 +74,7 @@ public sealed class GameObject
         {
             if (localPosition == value) return;
             localPosition = value;
+            Runtime.TransformChanged();
             Runtime.Physics?.Moved(this);
         }
     }
@@ -85,17 +86,52 @@ public sealed class GameObject
         {
             if (localScale == value) return;
             localScale = value;
+            Runtime.TransformChanged();
             Runtime.Physics?.Moved(this);
         }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.Position + Parent.LossyScale * localPosition;
+        get
+        {
+            Refresh();
+            return worldPosition;
+        }
         set => LocalPosition = Parent == null ? value : (value - Parent.Position) / NonZero(Parent.LossyScale);
     }
 
-    public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return worldScale;
+        }
+    }
+
+    // The world transform is kept until any transform in the runtime changes: a frame's drawing asks every
+    // object's place several times (its order, its picture's version, where it lands on the screen).
+    private long refreshedAt = -1;
+    private Vector3 worldPosition, worldScale;
+
+    private void Refresh()
+    {
+        var now = Runtime.TransformVersion;
+        if (refreshedAt == now) return;
+        if (Parent == null)
+        {
+            worldPosition = localPosition;
+            worldScale = localScale;
+        }
+        else
+        {
+            var parentScale = Parent.LossyScale;
+            worldPosition = Parent.Position + parentScale * localPosition;
+            worldScale = parentScale * localScale;
+        }
+        refreshedAt = now;
+    }
 
     private static Vector3 NonZero(Vector3 v) =>
         new(v.X == 0 ? 1 : v.X, v.Y == 0 ? 1 : v.Y, v.Z == 0 ? 1 : v.Z);
@@ -110,6 +146,7 @@ public sealed class GameObject
         Runtime.LayoutChanged();
         if (Parent != null) Parent.children.Remove(this); else Scene.RemoveRoot(this);
         Parent = newParent;
+        Runtime.TransformChanged();
         if (newParent != null)
         {
             newParent.children.Add(this);

@@ -93,6 +93,11 @@ public sealed class Runtime
 
     internal long NextObjectId() => ++nextId;
 
+    /// <summary>Changes whenever any object's place, scale or parent changes (objects keep their world transform until then).</summary>
+    internal long TransformVersion { get; private set; }
+
+    internal void TransformChanged() => TransformVersion++;
+
     private int layoutChanges;
 
     /// <summary>Grows with every change that can move an interface layout: the tree, sizes, texts, the window.</summary>
