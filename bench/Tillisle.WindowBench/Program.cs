@@ -13,7 +13,7 @@ using Parts = Tillisle.Desktop.RaylibSurface.Parts;
 // clears and presents the same window, and island 1 idle and with the worker at its harvest. The cases take
 // turns in short rounds and each reports its median round, so a machine whose load drifts weighs on all alike.
 // Run under Xvfb for software GL:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa] [--split] [--breakdown] [--offline] [model | check]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa] [--split] [--breakdown] [--offline] [--from <data folder>] [model | check]
 // --split waits for the GL after each frame's drawing, to show the time spent rasterising apart from presenting;
 // --breakdown adds idle frames that leave one kind of drawing out; model prints what single kinds of drawing cost;
 // check compares frames drawn from their changes alone with the same frames drawn whole, and fails on a difference.
@@ -40,6 +40,9 @@ void Bare()
 }
 
 var data = Path.Combine(Path.GetTempPath(), "tillisle-window-bench-" + Guid.NewGuid().ToString("N"));
+// --from <folder> starts from a copy of a played game's data folder instead of a new game.
+var fromIndex = Array.IndexOf(args, "--from");
+if (fromIndex >= 0 && fromIndex + 1 < args.Length) CopyFolder(args[fromIndex + 1], data);
 var runtime = new Runtime(new RuntimeOptions { DataFolder = data, ScreenWidth = width, ScreenHeight = height });
 var window = new WindowHost(runtime) { MeasureRaster = split };
 // With the game's own embedded server, as the game starts; --offline leaves it out, so the connection error
@@ -156,6 +159,13 @@ void Play(List<Case> cases)
             if (c.Skipped == Parts.None && c == idleCases[1]) stats = window.Surface.LastFrame;
             if (c == harvestCase) harvestStats = window.Surface.LastFrame;
         }
+}
+
+static void CopyFolder(string from, string to)
+{
+    Directory.CreateDirectory(to);
+    foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    foreach (var folder in Directory.GetDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
 }
 
 internal sealed class Case(string name, Parts? skipped, bool whole = false)

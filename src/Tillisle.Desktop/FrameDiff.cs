@@ -7,6 +7,8 @@ namespace Tillisle.Desktop;
 /// is a fingerprint of all it draws with and the pixels it may touch. Calls of both frames are matched in
 /// order (a common subsequence), and every call left unmatched in either frame marks its pixels as changed.
 /// Any pixel outside those is drawn by the same calls in the same order as before, so it is unchanged.
+/// A call wholly under a solid call drawn after it in its own frame changes nothing it can be seen in: that
+/// solid call is either in both frames, covering the same pixels, or it marks them itself.
 /// </summary>
 internal sealed class FrameDiff
 {
@@ -18,6 +20,8 @@ internal sealed class FrameDiff
     public const double MostOfTheScreen = 0.6;
 
     private List<(ulong Hash, RectI Bounds)> last = new(), current = new();
+    /// <summary>Per frame, the calls that cover a rectangle solidly: their place in the frame and that rectangle.</summary>
+    private List<(int Index, RectI Solid)> lastSolid = new(), currentSolid = new();
     private ulong lastKey;
     private bool valid;
     private int columns, rows, width, height;
@@ -34,6 +38,7 @@ internal sealed class FrameDiff
     public void Begin(int screenWidth, int screenHeight, ulong key)
     {
         current.Clear();
+        currentSolid.Clear();
         if (screenWidth != width || screenHeight != height || key != lastKey) valid = false;
         width = screenWidth;
         height = screenHeight;
@@ -42,6 +47,13 @@ internal sealed class FrameDiff
 
     /// <summary>One drawing call: what it draws with, and the pixels it may touch.</summary>
     public void Add(ulong hash, RectI bounds) => current.Add((hash, bounds));
+
+    /// <summary>One drawing call that also covers <paramref name="solid"/> with solid colour, hiding what was drawn there before it.</summary>
+    public void Add(ulong hash, RectI bounds, RectI solid)
+    {
+        if (solid.Width > 0 && solid.Height > 0) currentSolid.Add((current.Count, solid));
+        current.Add((hash, bounds));
+    }
 
     /// <summary>Forgets the last frame, so the next <see cref="Compare"/> changes the whole screen.</summary>
     public void Invalidate() => valid = false;
@@ -53,6 +65,7 @@ internal sealed class FrameDiff
         All = !valid;
         if (valid) Mark();
         (last, current) = (current, last);
+        (lastSolid, currentSolid) = (currentSolid, lastSolid);
         valid = true;
         if (All) ChangedPixels = (double)width * height;
     }
@@ -70,17 +83,17 @@ internal sealed class FrameDiff
             var came = Find(current, j + 1, last[i].Hash);
             var went = Find(last, i + 1, current[j].Hash);
             if (came > 0 && (went < 0 || came - j <= went - i))
-                for (; j < came; j++) MarkBounds(current[j].Bounds);
+                for (; j < came; j++) MarkUnlessHidden(current, currentSolid, j);
             else if (went > 0)
-                for (; i < went; i++) MarkBounds(last[i].Bounds);
+                for (; i < went; i++) MarkUnlessHidden(last, lastSolid, i);
             else
             {
-                MarkBounds(last[i++].Bounds);
-                MarkBounds(current[j++].Bounds);
+                MarkUnlessHidden(last, lastSolid, i++);
+                MarkUnlessHidden(current, currentSolid, j++);
             }
         }
-        for (; i < last.Count; i++) MarkBounds(last[i].Bounds);
-        for (; j < current.Count; j++) MarkBounds(current[j].Bounds);
+        for (; i < last.Count; i++) MarkUnlessHidden(last, lastSolid, i);
+        for (; j < current.Count; j++) MarkUnlessHidden(current, currentSolid, j);
         BuildRects();
     }
 
@@ -90,6 +103,15 @@ internal sealed class FrameDiff
         for (var k = from; k < end; k++)
             if (calls[k].Hash == hash) return k;
         return -1;
+    }
+
+    private void MarkUnlessHidden(List<(ulong Hash, RectI Bounds)> calls, List<(int Index, RectI Solid)> solids, int k)
+    {
+        var b = calls[k].Bounds;
+        foreach (var (index, solid) in solids)
+            if (index > k && b.X >= solid.X && b.Y >= solid.Y && b.X + b.Width <= solid.X + solid.Width && b.Y + b.Height <= solid.Y + solid.Height)
+                return;
+        MarkBounds(b);
     }
 
     private void MarkBounds(RectI b)

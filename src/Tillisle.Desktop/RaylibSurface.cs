@@ -233,6 +233,23 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         commands.Add(c);
     }
 
+    /// <summary>The rectangle a call surely fills with solid colour (a solid box without its rounded corners, within its clip), or nothing.</summary>
+    private static RectI Solid(in DrawCommand c)
+    {
+        if (c.Color.A != 255 || c.Op is not (DrawCommand.Kind.Rect or DrawCommand.Kind.RoundedRect)) return default;
+        var inset = (c.Op == DrawCommand.Kind.RoundedRect ? MathF.Max(0, c.Size) : 0) + 1;
+        int x0 = (int)MathF.Ceiling(c.Area.X + inset), y0 = (int)MathF.Ceiling(c.Area.Y + inset);
+        int x1 = (int)MathF.Floor(c.Area.XMax - inset), y1 = (int)MathF.Floor(c.Area.YMax - inset);
+        if (c.Clipped)
+        {
+            x0 = Math.Max(x0, c.Clip.X);
+            y0 = Math.Max(y0, c.Clip.Y);
+            x1 = Math.Min(x1, c.Clip.X + c.Clip.Width);
+            y1 = Math.Min(y1, c.Clip.Y + c.Clip.Height);
+        }
+        return x1 > x0 && y1 > y0 ? new RectI(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
     /// <summary>The scissor raylib is given for a clip (whole pixels, as it takes them).</summary>
     private static RectI Scissor(RectF r) => new((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
 
@@ -244,7 +261,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         diff.Begin(w, h, Fingerprint.Of(99).Add(Rgba(background)).Add((int)Skipped).Value);
-        foreach (var c in commands) diff.Add(c.Hash, c.Bounds);
+        foreach (var c in commands) diff.Add(c.Hash, c.Bounds, Solid(in c));
         diff.Compare();
         if (!keepsPicture || diff.All)
         {

@@ -22,6 +22,29 @@ public class FrameDiffTests
         return diff;
     }
 
+    private static FrameDiff Frame(FrameDiff diff, IEnumerable<(ulong Hash, RectI Bounds, RectI Solid)> calls)
+    {
+        diff.Begin(W, H, 1);
+        foreach (var (hash, bounds, solid) in calls) diff.Add(hash, bounds, solid);
+        diff.Compare();
+        return diff;
+    }
+
+    [Fact]
+    public void What_moves_under_a_solid_box_drawn_later_is_not_drawn_again()
+    {
+        var box = (7UL, new RectI(30, 30, 100, 60), new RectI(32, 32, 96, 56));
+        (ulong, RectI, RectI) Under(ulong hash, int x) => (hash, new RectI(x, 40, 10, 10), default);
+        var diff = Frame(new FrameDiff(), [(Sea.Hash, Sea.Bounds, default), Under(20, 40), box]);
+        Frame(diff, [(Sea.Hash, Sea.Bounds, default), Under(21, 60), box]);
+        Assert.Empty(diff.Rects);
+
+        // The same move over the box shows.
+        Frame(diff, [(Sea.Hash, Sea.Bounds, default), box, Under(22, 40)]);
+        Frame(diff, [(Sea.Hash, Sea.Bounds, default), box, Under(23, 60)]);
+        Assert.NotEmpty(diff.Rects);
+    }
+
     /// <summary>Every changed pixel the frame's calls may have touched lies in a rectangle to draw again.</summary>
     private static bool Covered(FrameDiff diff, RectI touched)
     {
@@ -117,24 +140,32 @@ public class FrameDiffTests
                         break;
                 }
             }
-            var diff = Frame(new FrameDiff(), 1, before.ToArray());
-            Frame(diff, 1, after.ToArray());
+            var diff = Frame(new FrameDiff(), before);
+            Frame(diff, after);
             if (diff.All) continue;
             for (var y = 0; y < H; y += 3)
                 for (var x = 0; x < W; x += 3)
                 {
-                    var was = before.Where(c => Inside(c.Bounds, x, y)).Select(c => c.Hash);
-                    var now = after.Where(c => Inside(c.Bounds, x, y)).Select(c => c.Hash);
-                    if (was.SequenceEqual(now)) continue;
+                    if (Seen(before, x, y).SequenceEqual(Seen(after, x, y))) continue;
                     Assert.True(diff.Rects.Any(r => Inside(r, x, y)), $"trial {trial}: pixel ({x}, {y}) changed but is not drawn again");
                 }
         }
     }
 
-    private static (ulong Hash, RectI Bounds) RandomCall(Random random)
+    /// <summary>Some calls are solid boxes, solid a little inside their bounds.</summary>
+    private static (ulong Hash, RectI Bounds, RectI Solid) RandomCall(Random random)
     {
         int x = random.Next(-20, W), y = random.Next(-20, H);
-        return ((ulong)random.NextInt64(), new RectI(Math.Max(0, x), Math.Max(0, y), random.Next(1, 60), random.Next(1, 40)));
+        var bounds = new RectI(Math.Max(0, x), Math.Max(0, y), random.Next(1, 60), random.Next(1, 40));
+        var solid = random.Next(4) == 0 ? new RectI(bounds.X + 2, bounds.Y + 2, bounds.Width - 4, bounds.Height - 4) : default;
+        return ((ulong)random.NextInt64(), bounds, solid);
+    }
+
+    /// <summary>The calls that show at a pixel, in order: those from the last solid one over it on.</summary>
+    private static IEnumerable<ulong> Seen(List<(ulong Hash, RectI Bounds, RectI Solid)> calls, int x, int y)
+    {
+        var from = calls.FindLastIndex(c => c.Solid.Width > 0 && c.Solid.Height > 0 && Inside(c.Solid, x, y));
+        return calls.Skip(Math.Max(0, from)).Where(c => Inside(c.Bounds, x, y)).Select(c => c.Hash);
     }
 
     private static bool Inside(RectI r, int x, int y) => x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
