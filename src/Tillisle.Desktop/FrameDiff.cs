@@ -26,6 +26,8 @@ internal sealed class FrameDiff
     private bool valid;
     private int columns, rows, width, height;
     private bool[] dirty = [];
+    /// <summary>Rows with any changed square, so clean rows are passed over at once.</summary>
+    private bool[] dirtyRows = [];
     private readonly List<RectI> rects = new();
 
     /// <summary>The rectangles to draw again after <see cref="Compare"/>, each a whole number of squares (cut at the screen's edge), none overlapping.</summary>
@@ -76,6 +78,8 @@ internal sealed class FrameDiff
         rows = (height + Square - 1) / Square;
         if (dirty.Length != columns * rows) dirty = new bool[columns * rows];
         else Array.Clear(dirty);
+        if (dirtyRows.Length != rows) dirtyRows = new bool[rows];
+        else Array.Clear(dirtyRows);
         int i = 0, j = 0;
         while (i < last.Count && j < current.Count)
         {
@@ -120,7 +124,10 @@ internal sealed class FrameDiff
         int x0 = Math.Max(0, b.X / Square), x1 = Math.Min(columns - 1, (b.X + b.Width - 1) / Square);
         int y0 = Math.Max(0, b.Y / Square), y1 = Math.Min(rows - 1, (b.Y + b.Height - 1) / Square);
         for (var y = y0; y <= y1; y++)
+        {
+            dirtyRows[y] = true;
             for (var x = x0; x <= x1; x++) dirty[y * columns + x] = true;
+        }
     }
 
     private List<RectI> open = new(), next = new();
@@ -135,7 +142,7 @@ internal sealed class FrameDiff
         for (var row = 0; row < rows; row++)
         {
             runs.Clear();
-            for (var x = 0; x < columns;)
+            for (var x = 0; x < columns && dirtyRows[row];)
             {
                 if (!dirty[row * columns + x]) { x++; continue; }
                 var start = x;

@@ -261,13 +261,15 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         diff.Begin(w, h, Fingerprint.Of(99).Add(Rgba(background)).Add((int)Skipped).Value);
-        foreach (var c in commands) diff.Add(c.Hash, c.Bounds, Solid(in c));
+        // The calls are large structs: walked by reference, not copied.
+        var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+        foreach (ref readonly var c in calls) diff.Add(c.Hash, c.Bounds, Solid(in c));
         diff.Compare();
         if (!keepsPicture || diff.All)
         {
             current = current with { ChangedPixels = (double)w * h, ChangedRects = 1 };
             Raylib.ClearBackground(C(background));
-            foreach (var c in commands)
+            foreach (ref readonly var c in calls)
             {
                 SetScissor(c.Clipped ? c.Clip : null);
                 Emit(in c);
@@ -290,7 +292,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         GlStencil.DrawOnMarked();
         for (var i = first ? 1 : 0; i < commands.Count; i++)
         {
-            var c = commands[i];
+            ref readonly var c = ref calls[i];
             if (!diff.Touches(c.Bounds)) continue;
             if (c.Op == DrawCommand.Kind.Picture)
             {

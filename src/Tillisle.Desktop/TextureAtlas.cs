@@ -13,7 +13,7 @@ internal sealed unsafe class TextureAtlas : IDisposable
 {
     public const int PageSize = 2048;
     /// <summary>Larger pieces keep a texture of their own.</summary>
-    public const int MaxPiece = 512;
+    public const int MaxPiece = 1024;
     private const int Border = 2;
 
     private sealed class Page

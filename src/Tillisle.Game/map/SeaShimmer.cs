@@ -22,19 +22,40 @@ public sealed class SeaShimmer : Renderer
     private static readonly Color Glint = new(255, 255, 255, 190);
     private static readonly Color Ripple = new(255, 255, 255, 150);
 
+    /// <summary>A cell in view that carries a ripple or a glint, with what its neighbours decide for it.</summary>
+    private readonly record struct Spot(Vector2 P, uint Hash, bool Shore, bool LeftEdge, bool RightEdge);
+
+    // The cells in view change only with the view (and the island's land), not with the frame.
+    private readonly List<Spot> spots = new();
+    private RectF spotsView;
+    private int spotsLand = -1;
+    private IsometricGrid? spotsGrid;
+
     public override void Draw(IDrawSurface surface)
     {
         var camera = Camera.Main;
         if (grid == null || camera == null) return;
         var view = camera.ViewRect;
+        if (view != spotsView || land.Count != spotsLand || grid != spotsGrid) FindSpots(grid, view);
         var t = Runtime.Time.Time;
+        var unit = grid.CellSize.X / 64f;
+        foreach (var spot in spots)
+        {
+            if (spot.Shore) DrawRipples(surface, spot, t, unit);
+            else DrawGlint(surface, spot, t);
+        }
+    }
+
+    private void FindSpots(IsometricGrid grid, RectF view)
+    {
+        spots.Clear();
+        (spotsView, spotsLand, spotsGrid) = (view, land.Count, grid);
         var a = grid.WorldToCell(new Vector2(view.X, view.Y));
         var b = grid.WorldToCell(new Vector2(view.XMax, view.Y));
         var c = grid.WorldToCell(new Vector2(view.X, view.YMax));
         var d = grid.WorldToCell(new Vector2(view.XMax, view.YMax));
         int minX = Math.Min(Math.Min(a.X, b.X), Math.Min(c.X, d.X)) - 1, maxX = Math.Max(Math.Max(a.X, b.X), Math.Max(c.X, d.X)) + 1;
         int minY = Math.Min(Math.Min(a.Y, b.Y), Math.Min(c.Y, d.Y)) - 1, maxY = Math.Max(Math.Max(a.Y, b.Y), Math.Max(c.Y, d.Y)) + 1;
-        var unit = grid.CellSize.X / 64f;
         for (var x = minX; x <= maxX; x++)
         {
             for (var y = minY; y <= maxY; y++)
@@ -44,19 +65,27 @@ public sealed class SeaShimmer : Renderer
                 var p = new Vector2(centre.X, centre.Y);
                 if (p.X < view.X - 1 || p.X > view.XMax + 1 || p.Y < view.Y - 1 || p.Y > view.YMax + 1) continue;
                 var hash = Hash(cell);
-                if (land.Contains(cell)) DrawRipples(surface, cell, p, hash, t, unit);
-                else if (hash % GlintSpacing == 0) DrawGlint(surface, cell, p, hash, t);
+                if (land.Contains(cell))
+                {
+                    if (land.Contains(cell + new Vector2Int(-1, -1))) continue;
+                    spots.Add(new Spot(p, hash, true,
+                        !land.Contains(cell + new Vector2Int(-1, 0)) && !land.Contains(cell + new Vector2Int(-1, 1)),
+                        !land.Contains(cell + new Vector2Int(0, -1)) && !land.Contains(cell + new Vector2Int(1, -1))));
+                }
+                else if (hash % GlintSpacing == 0 && OpenWater(cell))
+                    spots.Add(new Spot(p, hash, false, false, false));
             }
         }
     }
 
     /// <summary>A glint flashes for a little under half of its own period, then rests.</summary>
-    private void DrawGlint(IDrawSurface surface, Vector2Int cell, Vector2 p, uint hash, double t)
+    private static void DrawGlint(IDrawSurface surface, Spot spot, double t)
     {
+        var (p, hash) = (spot.P, spot.Hash);
         var period = 3.5 + (hash >> 4 & 7) * 0.45;
         var k = (float)((t / period + (hash >> 8 & 255) / 256.0) % 1.0);
         const float on = 0.45f;
-        if (k >= on || !OpenWater(cell)) return;
+        if (k >= on) return;
         var a = MathF.Sin(MathF.PI * k / on);
         var at = p + new Vector2(((hash >> 16 & 15) - 7.5f) * 0.035f + k * 0.12f, ((hash >> 20 & 15) - 7.5f) * 0.014f);
         var length = 0.05f + 0.1f * a;
@@ -70,11 +99,12 @@ public sealed class SeaShimmer : Renderer
     /// Ripples leave the front edges of a shore block, where the water before it is open: the line grows
     /// out from the foam and fades on the way.
     /// </summary>
-    private void DrawRipples(IDrawSurface surface, Vector2Int cell, Vector2 p, uint hash, double t, float unit)
+    private static void DrawRipples(IDrawSurface surface, Spot spot, double t, float unit)
     {
+        var (p, hash) = (spot.P, spot.Hash);
         var k = (float)((t / RipplePeriod + (hash >> 8 & 255) / 512.0) % 1.0);
         var alpha = (1 - k) * MathF.Min(1, k * 5);
-        if (alpha <= 0.02f || land.Contains(cell + new Vector2Int(-1, -1))) return;
+        if (alpha <= 0.02f) return;
         var colour = Ripple.WithAlpha(alpha * Ripple.A / 255f);
         // The top face's front edges, lowered to the water past the block's side and its foam.
         const float drop = Core.Art.GroundArt.BlockDepth + 2;
@@ -82,9 +112,9 @@ public sealed class SeaShimmer : Renderer
         var left = W(p, unit, -32 - 2 * grow, drop);
         var bottom = W(p, unit, 0, 16 + drop + grow);
         var right = W(p, unit, 32 + 2 * grow, drop);
-        if (!land.Contains(cell + new Vector2Int(-1, 0)) && !land.Contains(cell + new Vector2Int(-1, 1)))
+        if (spot.LeftEdge)
             surface.Line(Vector2.Lerp(left, bottom, 0.2f), Vector2.Lerp(left, bottom, 0.8f), 0.03f, colour);
-        if (!land.Contains(cell + new Vector2Int(0, -1)) && !land.Contains(cell + new Vector2Int(1, -1)))
+        if (spot.RightEdge)
             surface.Line(Vector2.Lerp(bottom, right, 0.2f), Vector2.Lerp(bottom, right, 0.8f), 0.03f, colour);
     }
 
