@@ -93,15 +93,16 @@ if (args.Contains("check"))
         worst = Math.Max(worst, count);
         if (count > 0)
         {
-            Raylib.ExportImage(kept, $"/tmp/tillisle-kept-{round}.png");
-            Raylib.ExportImage(whole, $"/tmp/tillisle-whole-{round}.png");
+            Raylib.ExportImage(kept, Path.Combine(Path.GetTempPath(), $"tillisle-kept-{round}.png"));
+            Raylib.ExportImage(whole, Path.Combine(Path.GetTempPath(), $"tillisle-whole-{round}.png"));
         }
         Console.WriteLine($"frame {round}: {count} pixels differ (at most {largest} in a channel), {window.Surface.LastFrame.ChangedRects} rectangles");
         Raylib.UnloadImage(kept);
         Raylib.UnloadImage(whole);
     }
     window.Close();
-    Console.WriteLine(worst == 0 ? "Kept frames match whole frames." : "KEPT FRAMES DIFFER");
+    try { Directory.Delete(data, true); } catch (IOException) { }
+    Console.WriteLine(worst == 0 ? "Kept frames match whole frames." : $"Kept frames differ from whole ones: the pictures are in {Path.GetTempPath()}");
     Environment.Exit(worst == 0 ? 0 : 1);
 }
 Play(idleCases);
