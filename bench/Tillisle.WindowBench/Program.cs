@@ -13,7 +13,7 @@ using Parts = Tillisle.Desktop.RaylibSurface.Parts;
 // clears and presents the same window, and island 1 idle and with the worker at its harvest. The cases take
 // turns in short rounds and each reports its median round, so a machine whose load drifts weighs on all alike.
 // Run under Xvfb for software GL:
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa] [--split] [--breakdown] [--offline] [--from <data folder>] [model | check]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tillisle.WindowBench -- [frames] [--msaa] [--split] [--breakdown] [--offline] [--from <data folder>] [--playing] [--shot <file>] [model | check]
 // --split waits for the GL after each frame's drawing, to show the time spent rasterising apart from presenting;
 // --breakdown adds idle frames that leave one kind of drawing out; model prints what single kinds of drawing cost;
 // check compares frames drawn from their changes alone with the same frames drawn whole, and fails on a difference.
@@ -59,6 +59,29 @@ var booted = wait.Elapsed.TotalSeconds;
 // Four seconds on the island first, so the opening dialog has finished writing its line.
 var settle = Stopwatch.StartNew();
 while (settle.Elapsed.TotalSeconds < 4) window.Frame();
+// --playing skips the opening dialog and tutorials, for the island as it stands in play.
+if (args.Contains("--playing"))
+{
+    var tutorials = Tillisle.Game.Progression.TutorialController.Instance!;
+    tutorials.SkipTutorial();
+    var gameData = ManagerContainer.Instance!.GetManager<Tillisle.Game.Data.DataController>()!;
+    foreach (var id in tutorials.tutorials.Select(t => t.id)) gameData.CompleteTutorial(id);
+    gameData.gameData.isPlayingTutorial = false;
+    for (var i = 0; i < 20 && Tillisle.Game.Progression.DialogController.Instance is { } talk && !string.IsNullOrEmpty(talk.CurrentDialogId); i++)
+    {
+        talk.OnClickSkip();
+        var pause = Stopwatch.StartNew();
+        while (pause.Elapsed.TotalSeconds < 1) window.Frame();
+    }
+}
+// --shot <file> saves what the cases are measured on.
+var shotIndex = Array.IndexOf(args, "--shot");
+if (shotIndex >= 0 && shotIndex + 1 < args.Length)
+{
+    var shot = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(shot, args[shotIndex + 1]);
+    Raylib.UnloadImage(shot);
+}
 
 // One case: its frame, and what the surface leaves out while it runs (a game case) or null (the bare loop).
 var bareCase = new Case("bare raylib loop (clear and present)", null);
