@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tillisle.Desktop;
@@ -26,16 +25,14 @@ internal static unsafe class GlStencil
         {
             if (looked) return ready;
             looked = true;
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return false;
-            nint F(string name) => NativeLibrary.TryGetExport(lib, "glad_" + name, out var slot) ? *(nint*)slot : 0;
-            enable = (delegate* unmanaged<int, void>)F("glEnable");
-            disable = (delegate* unmanaged<int, void>)F("glDisable");
-            clear = (delegate* unmanaged<int, void>)F("glClear");
-            clearStencil = (delegate* unmanaged<int, void>)F("glClearStencil");
-            stencilMask = (delegate* unmanaged<int, void>)F("glStencilMask");
-            stencilFunc = (delegate* unmanaged<int, int, int, void>)F("glStencilFunc");
-            stencilOp = (delegate* unmanaged<int, int, int, void>)F("glStencilOp");
-            attachmentParameter = (delegate* unmanaged<int, int, int, int*, void>)F("glGetFramebufferAttachmentParameteriv");
+            enable = (delegate* unmanaged<int, void>)GlFunctions.Find("glEnable");
+            disable = (delegate* unmanaged<int, void>)GlFunctions.Find("glDisable");
+            clear = (delegate* unmanaged<int, void>)GlFunctions.Find("glClear");
+            clearStencil = (delegate* unmanaged<int, void>)GlFunctions.Find("glClearStencil");
+            stencilMask = (delegate* unmanaged<int, void>)GlFunctions.Find("glStencilMask");
+            stencilFunc = (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glStencilFunc");
+            stencilOp = (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glStencilOp");
+            attachmentParameter = (delegate* unmanaged<int, int, int, int*, void>)GlFunctions.Find("glGetFramebufferAttachmentParameteriv");
             if (enable == null || disable == null || clear == null || clearStencil == null || stencilMask == null ||
                 stencilFunc == null || stencilOp == null || attachmentParameter == null) return false;
             var bits = 0;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tillisle.Desktop;
@@ -18,9 +17,7 @@ internal static unsafe class GlSync
         if (!looked)
         {
             looked = true;
-            if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) &&
-                NativeLibrary.TryGetExport(lib, "glad_glFinish", out var slot))
-                finish = (delegate* unmanaged<void>)*(nint*)slot;
+            finish = (delegate* unmanaged<void>)GlFunctions.Find("glFinish");
         }
         if (finish != null) finish();
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Tillisle.Desktop;
@@ -48,9 +47,7 @@ internal sealed unsafe class KeptPictureProbe
         if (!looked)
         {
             looked = true;
-            if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) &&
-                NativeLibrary.TryGetExport(lib, "glad_glReadPixels", out var slot))
-                readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)*(nint*)slot;
+            readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)GlFunctions.Find("glReadPixels");
         }
         return readPixels != null;
     }
