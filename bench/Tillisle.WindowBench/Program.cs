@@ -87,7 +87,14 @@ if (shotIndex >= 0 && shotIndex + 1 < args.Length)
 var bareCase = new Case("bare raylib loop (clear and present)", null);
 RaylibSurface.Stats stats = default, harvestStats = default;
 var harvestCase = new Case("island 1, the worker harvesting", Parts.None);
-var idleCases = new List<Case> { bareCase, new("island 1, idle", Parts.None), new("island 1, idle, every frame drawn whole", Parts.None, whole: true) };
+// With the cap off a frame steps the game by the little time it took, so less moves in it than in a frame
+// at the game's own 60 a second; the cases "a 60th of a second a frame" step the game by that much instead.
+const float sixtieth = 1f / 60;
+var idleCases = new List<Case>
+{
+    bareCase, new("island 1, idle", Parts.None), new("island 1, idle, every frame drawn whole", Parts.None, whole: true),
+    new("island 1, idle, a 60th of a second a frame", Parts.None, step: sixtieth),
+};
 if (breakdown)
     foreach (var (name, parts) in new[] { ("the backdrop", Parts.Backdrop), ("the fog", Parts.Fog), ("the sprites", Parts.Sprites),
         ("the text", Parts.Text), ("the shapes", Parts.Shapes), ("all drawing", Parts.Backdrop | Parts.Fog | Parts.Sprites | Parts.Text | Parts.Shapes) })
@@ -132,8 +139,9 @@ Play(idleCases);
 // The worker at its harvest: the chopping loop plays, so its sprite changes every frame.
 CharacterController.Instance!.GetCharacter(CharacterName.Peter)!.PlayLoopAnimation(PlayerAnimation.Chop);
 var harvestWhole = new Case("island 1, the worker harvesting, drawn whole", Parts.None, whole: true);
+var harvestSixtieth = new Case("island 1, the worker harvesting, a 60th of a second a frame", Parts.None, step: sixtieth);
 var bareAgain = new Case("bare raylib loop, beside the harvest", null);
-Play([bareAgain, harvestCase, harvestWhole]);
+Play([bareAgain, harvestCase, harvestWhole, harvestSixtieth]);
 window.Close();
 try { Directory.Delete(data, true); } catch (IOException) { }
 
@@ -146,6 +154,7 @@ foreach (var c in idleCases) c.Print(bareCase.Median, mode, split);
 bareAgain.Print(bareAgain.Median, mode, split);
 harvestCase.Print(bareAgain.Median, mode, split);
 harvestWhole.Print(bareAgain.Median, mode, split);
+harvestSixtieth.Print(bareAgain.Median, mode, split);
 Console.WriteLine();
 Console.WriteLine($"Kept pictures drawn afresh: {idleCases[1].Redrawn} times in the idle frames, {harvestCase.Redrawn} while harvesting.");
 Console.WriteLine($"One idle frame: {stats.Sprites} sprites ({stats.Culled} off the screen skipped) covering {stats.SpritePixels / 1e6:F2} million pixels, " +
@@ -164,9 +173,11 @@ void Play(List<Case> cases)
                 if (c.Skipped is not { } skipped) { Bare(); return; }
                 window.Surface.Skipped = skipped;
                 window.DrawWhole = c.Whole;
+                window.StepSeconds = c.Step;
                 window.Frame();
                 window.Surface.Skipped = Parts.None;
                 window.DrawWhole = false;
+                window.StepSeconds = null;
             }
             for (var i = 0; i < 5; i++) Frame();
             var process = Process.GetCurrentProcess();
@@ -192,8 +203,10 @@ static void CopyFolder(string from, string to)
     foreach (var folder in Directory.GetDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
 }
 
-internal sealed class Case(string name, Parts? skipped, bool whole = false)
+internal sealed class Case(string name, Parts? skipped, bool whole = false, float? step = null)
 {
+    /// <summary>How far a frame steps the game, or null for the time the frame took.</summary>
+    public float? Step => step;
     public bool Whole => whole;
     public string Name => name;
     public Parts? Skipped => skipped;

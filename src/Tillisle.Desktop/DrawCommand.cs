@@ -22,7 +22,6 @@ internal struct DrawCommand
     // A sprite: where in which texture, and where on the screen.
     public Texture2D Gpu;
     public Rectangle Source, Dest;
-    public Vector2 Origin;
 
     // Triangle corners, line ends, an ellipse's centre and radii.
     public Vector2 A, B, C;

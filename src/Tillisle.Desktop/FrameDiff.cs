@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tillisle.Engine.Graphics;
 
 namespace Tillisle.Desktop;
@@ -8,7 +9,8 @@ namespace Tillisle.Desktop;
 /// order (a common subsequence), and every call left unmatched in either frame marks its pixels as changed.
 /// Any pixel outside those is drawn by the same calls in the same order as before, so it is unchanged.
 /// A call wholly under a solid call drawn after it in its own frame changes nothing it can be seen in: that
-/// solid call is either in both frames, covering the same pixels, or it marks them itself.
+/// solid call is either in both frames, covering the same pixels, or it marks them itself. A thin line
+/// marks only the squares near its segment, not all of its bounds.
 /// </summary>
 internal sealed class FrameDiff
 {
@@ -19,7 +21,7 @@ internal sealed class FrameDiff
     /// <summary>Past this share of the screen, drawing it all costs less than drawing the changes apart.</summary>
     public const double MostOfTheScreen = 0.6;
 
-    private List<(ulong Hash, RectI Bounds)> last = new(), current = new();
+    private List<(ulong Hash, RectI Bounds, Segment Line)> last = new(), current = new();
     /// <summary>Per frame, the calls that cover a rectangle solidly: their place in the frame and that rectangle.</summary>
     private List<(int Index, RectI Solid)> lastSolid = new(), currentSolid = new();
     private ulong lastKey;
@@ -48,14 +50,20 @@ internal sealed class FrameDiff
     }
 
     /// <summary>One drawing call: what it draws with, and the pixels it may touch.</summary>
-    public void Add(ulong hash, RectI bounds) => current.Add((hash, bounds));
+    public void Add(ulong hash, RectI bounds) => current.Add((hash, bounds, default));
 
-    /// <summary>One drawing call that also covers <paramref name="solid"/> with solid colour, hiding what was drawn there before it.</summary>
-    public void Add(ulong hash, RectI bounds, RectI solid)
+    /// <summary>
+    /// One drawing call that also covers <paramref name="solid"/> with solid colour, hiding what was drawn
+    /// there before it; or, for a line, touches only the pixels within its <paramref name="line"/>'s reach.
+    /// </summary>
+    public void Add(ulong hash, RectI bounds, RectI solid, Segment line = default)
     {
         if (solid.Width > 0 && solid.Height > 0) currentSolid.Add((current.Count, solid));
-        current.Add((hash, bounds));
+        current.Add((hash, bounds, line));
     }
+
+    /// <summary>A line's segment in screen pixels, and how far from it its pixels may lie (a reach of 0: not a line).</summary>
+    public readonly record struct Segment(Vector2 A, Vector2 B, float Reach);
 
     /// <summary>Forgets the last frame, so the next <see cref="Compare"/> changes the whole screen.</summary>
     public void Invalidate() => valid = false;
@@ -101,7 +109,7 @@ internal sealed class FrameDiff
         BuildRects();
     }
 
-    private static int Find(List<(ulong Hash, RectI Bounds)> calls, int from, ulong hash)
+    private static int Find(List<(ulong Hash, RectI Bounds, Segment Line)> calls, int from, ulong hash)
     {
         var end = Math.Min(calls.Count, from + LookAhead);
         for (var k = from; k < end; k++)
@@ -109,13 +117,49 @@ internal sealed class FrameDiff
         return -1;
     }
 
-    private void MarkUnlessHidden(List<(ulong Hash, RectI Bounds)> calls, List<(int Index, RectI Solid)> solids, int k)
+    private void MarkUnlessHidden(List<(ulong Hash, RectI Bounds, Segment Line)> calls, List<(int Index, RectI Solid)> solids, int k)
     {
         var b = calls[k].Bounds;
         foreach (var (index, solid) in solids)
             if (index > k && b.X >= solid.X && b.Y >= solid.Y && b.X + b.Width <= solid.X + solid.Width && b.Y + b.Height <= solid.Y + solid.Height)
                 return;
-        MarkBounds(b);
+        if (calls[k].Line.Reach > 0) MarkLine(b, calls[k].Line);
+        else MarkBounds(b);
+    }
+
+    /// <summary>
+    /// The squares of the bounds near a line, row by row: the part of the segment within reach of a row of
+    /// squares (in y), widened by the reach (in x), holds every pixel of that row within reach of the segment.
+    /// </summary>
+    private void MarkLine(RectI b, Segment line)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return;
+        var (a, e, reach) = (line.A, line.B, line.Reach);
+        int x0 = Math.Max(0, b.X / Square), x1 = Math.Min(columns - 1, (b.X + b.Width - 1) / Square);
+        int y0 = Math.Max(0, b.Y / Square), y1 = Math.Min(rows - 1, (b.Y + b.Height - 1) / Square);
+        var dy = e.Y - a.Y;
+        for (var y = y0; y <= y1; y++)
+        {
+            float top = y * Square - reach, bottom = (y + 1) * Square + reach;
+            float from = 0, to = 1;
+            if (MathF.Abs(dy) < 1e-6f)
+            {
+                if (a.Y < top || a.Y > bottom) continue;
+            }
+            else
+            {
+                float atTop = (top - a.Y) / dy, atBottom = (bottom - a.Y) / dy;
+                from = MathF.Max(from, MathF.Min(atTop, atBottom));
+                to = MathF.Min(to, MathF.Max(atTop, atBottom));
+                if (from > to) continue;
+            }
+            float xFrom = a.X + (e.X - a.X) * from, xTo = a.X + (e.X - a.X) * to;
+            var left = Math.Max(x0, (int)MathF.Floor((MathF.Min(xFrom, xTo) - reach) / Square));
+            var right = Math.Min(x1, (int)MathF.Floor((MathF.Max(xFrom, xTo) + reach) / Square));
+            if (left > right) continue;
+            dirtyRows[y] = true;
+            for (var x = left; x <= right; x++) dirty[y * columns + x] = true;
+        }
     }
 
     private void MarkBounds(RectI b)

@@ -124,9 +124,11 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         var w = r.Width * MathF.Abs(scale.X);
         var h = r.Height * MathF.Abs(scale.Y);
         // The pivot is measured from the bottom-left; the screen's y runs down.
-        var origin = new Vector2(w * sprite.Pivot.X, h * (1 - sprite.Pivot.Y));
-        float left = position.X - origin.X, top = position.Y - origin.Y;
-        if (left > Raylib.GetScreenWidth() || top > Raylib.GetScreenHeight() || left + w < 0 || top + h < 0)
+        float left = position.X - w * sprite.Pivot.X, top = position.Y - h * (1 - sprite.Pivot.Y);
+        float right = Quarter(left + w), bottom = Quarter(top + h);
+        (left, top) = (Quarter(left), Quarter(top));
+        (w, h) = (right - left, bottom - top);
+        if (left > Raylib.GetScreenWidth() || top > Raylib.GetScreenHeight() || right < 0 || bottom < 0)
         {
             current = current with { Culled = current.Culled + 1 };
             return;
@@ -137,11 +139,11 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         var src = new Rectangle(x + r.X, y + r.Y, scale.X < 0 ? -r.Width : r.Width, scale.Y < 0 ? -r.Height : r.Height);
         var c = new DrawCommand
         {
-            Op = DrawCommand.Kind.Sprite, Gpu = gpu, Source = src, Dest = new Rectangle(position.X, position.Y, w, h), Origin = origin, Color = tint,
+            Op = DrawCommand.Kind.Sprite, Gpu = gpu, Source = src, Dest = new Rectangle(left, top, w, h), Color = tint,
             Hash = Fingerprint.Of(0).Add(gpu.Id).Add(sprite.Texture.Id).Add(sprite.Texture.Version).Add(src.X).Add(src.Y).Add(src.Width).Add(src.Height)
-                .Add(position).Add(w).Add(h).Add(origin).Add(Rgba(tint)).Value,
+                .Add(left).Add(top).Add(w).Add(h).Add(Rgba(tint)).Value,
         };
-        Submit(ref c, left, top, left + w, top + h);
+        Submit(ref c, left, top, right, bottom);
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, EngineColor color)
@@ -175,6 +177,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
 
     public void Line(Vector2 a, Vector2 b, float thickness, EngineColor color)
     {
+        (a, b) = (Quarter(a), Quarter(b));
         if ((b - a).Length() <= 0 || thickness <= 0) return;
         if (!Shape(shapes.Id)) return;
         var c = new DrawCommand { Op = DrawCommand.Kind.Line, A = a, B = b, Size = thickness, Color = color, Hash = Fingerprint.Of(6).Add(a).Add(b).Add(thickness).Add(Rgba(color)).Value };
@@ -191,6 +194,12 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         var box = MeasureText(text, size);
         Submit(ref c, position.X - size / 2, position.Y - size / 2, position.X + box.X + size / 2, position.Y + box.Y + size / 2);
     }
+
+    // Sprites and lines land on quarters of a pixel. A move of less than that does not show, and so a frame
+    // in which the glints, ripples and swaying plants moved by less has the same calls as the last one and
+    // draws nothing again where the window keeps its picture.
+    private static float Quarter(float v) => MathF.Round(v * 4) / 4;
+    private static Vector2 Quarter(Vector2 v) => new(Quarter(v.X), Quarter(v.Y));
 
     private static int Rgba(EngineColor c) => c.R | c.G << 8 | c.B << 16 | c.A << 24;
     private static float Min(float a, float b, float c) => MathF.Min(a, MathF.Min(b, c));
@@ -263,7 +272,8 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         diff.Begin(w, h, Fingerprint.Of(99).Add(Rgba(background)).Add((int)Skipped).Value);
         // The calls are large structs: walked by reference, not copied.
         var calls = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
-        foreach (ref readonly var c in calls) diff.Add(c.Hash, c.Bounds, Solid(in c));
+        foreach (ref readonly var c in calls)
+            diff.Add(c.Hash, c.Bounds, Solid(in c), c.Op == DrawCommand.Kind.Line ? new FrameDiff.Segment(c.A, c.B, c.Size / 2 + 2) : default);
         diff.Compare();
         if (!keepsPicture || diff.All)
         {
@@ -323,7 +333,7 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         switch (c.Op)
         {
             case DrawCommand.Kind.Sprite:
-                Raylib.DrawTexturePro(c.Gpu, c.Source, c.Dest, c.Origin, 0, C(c.Color));
+                Raylib.DrawTexturePro(c.Gpu, c.Source, c.Dest, Vector2.Zero, 0, C(c.Color));
                 break;
             case DrawCommand.Kind.Triangle:
                 EmitTriangle(c.A, c.B, c.C, c.Color);
@@ -377,20 +387,24 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         // The same 36 segments raylib uses, centred on the whole pixel as it does.
         var c = new Vector2((int)center.X, (int)center.Y);
         const int segments = 36;
-        BeginQuads(segments);
+        BeginQuads(segments / 2);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 0; i < segments; i++)
+        // A quad is drawn as its corners 0-1-2 and 0-2-3, so each holds two of raylib's own triangles (the
+        // centre, the later corner, the earlier one) instead of one and an empty one.
+        for (var i = 0; i < segments; i += 2)
         {
-            float a0 = MathF.PI * 2 * i / segments, a1 = MathF.PI * 2 * (i + 1) / segments;
-            var p0 = c + new Vector2(MathF.Cos(a0) * radii.X, MathF.Sin(a0) * radii.Y);
-            var p1 = c + new Vector2(MathF.Cos(a1) * radii.X, MathF.Sin(a1) * radii.Y);
-            // raylib's own order: the centre, the later corner, the earlier one (the last repeated for a quad).
             WhiteVertex(c);
-            WhiteVertex(p1);
-            WhiteVertex(p0);
-            WhiteVertex(p0);
+            WhiteVertex(EllipsePoint(c, radii, i + 2, segments));
+            WhiteVertex(EllipsePoint(c, radii, i + 1, segments));
+            WhiteVertex(EllipsePoint(c, radii, i, segments));
         }
         Rlgl.End();
+    }
+
+    private static Vector2 EllipsePoint(Vector2 c, Vector2 radii, int i, int segments)
+    {
+        var a = MathF.PI * 2 * i / segments;
+        return c + new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
     }
 
     private void EmitLine(Vector2 a, Vector2 b, float thickness, EngineColor color)
@@ -606,12 +620,13 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         return copy;
     }
 
+    private bool[] reached = [];
+
     // Runs of covered squares along each row, each one quad; render textures are stored upside down.
-    private static void LayDown(Picture picture, int columns, int rows, int w, int h, IReadOnlyList<RectI>? only)
+    private void LayDown(Picture picture, int columns, int rows, int w, int h, IReadOnlyList<RectI>? only)
     {
-        // Over given rectangles the whole picture is laid: where nothing was drawn in it, it is clear and
-        // changes nothing.
-        if (only != null)
+        // A picture covering the whole screen is laid over the given rectangles themselves.
+        if (only != null && picture.All)
         {
             foreach (var r in only)
                 Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(r.X, h - r.Y - r.Height, r.Width, -r.Height), new Vector2(r.X, r.Y), Raylib_cs.Color.White);
@@ -622,15 +637,29 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
             Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Raylib_cs.Color.White);
             return;
         }
+        // Any other is laid only where something was drawn in it, and, given rectangles (while only marked
+        // pixels take drawing), only over its squares that a rectangle reaches: fewer and larger pieces
+        // than the rectangles, and none where the picture is clear.
+        var laid = picture.Covered;
+        if (only != null)
+        {
+            if (reached.Length != laid.Length) reached = new bool[laid.Length];
+            else Array.Clear(reached);
+            foreach (var r in only)
+                for (var y = r.Y / Square; y <= (r.Y + r.Height - 1) / Square && y < rows; y++)
+                    for (var x = r.X / Square; x <= (r.X + r.Width - 1) / Square && x < columns; x++)
+                        reached[y * columns + x] = laid[y * columns + x];
+            laid = reached;
+        }
         for (var row = 0; row < rows; row++)
         {
             var top = row * Square;
             var height = Math.Min(Square, h - top);
             for (var x = 0; x < columns;)
             {
-                if (!picture.Covered[row * columns + x]) { x++; continue; }
+                if (!laid[row * columns + x]) { x++; continue; }
                 var start = x;
-                while (x < columns && picture.Covered[row * columns + x]) x++;
+                while (x < columns && laid[row * columns + x]) x++;
                 var left = start * Square;
                 var width = Math.Min(x * Square, w) - left;
                 Raylib.DrawTextureRec(picture.Target.Texture, new Rectangle(left, h - top - height, width, -height),

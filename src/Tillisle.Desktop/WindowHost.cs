@@ -79,7 +79,7 @@ internal sealed class WindowHost
         FeedKeyboard();
         UpdateFrameRate();
         var start = Stopwatch.GetTimestamp();
-        runtime.Step(Raylib.GetFrameTime());
+        runtime.Step(StepSeconds ?? Raylib.GetFrameTime());
         var stepped = Stopwatch.GetTimestamp();
         Draw(start, stepped);
         return true;
@@ -171,6 +171,9 @@ internal sealed class WindowHost
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     private readonly KeptPictureProbe probe = new();
+
+    /// <summary>Set to step the game by this much a frame instead of by the time the frame took (the window benchmark's frames at the game's own rate).</summary>
+    public float? StepSeconds { get; set; }
 
     /// <summary>Set to draw every frame whole even where the window keeps its picture (the window benchmark compares both).</summary>
     public bool DrawWhole { get; set; }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tillisle.Desktop;
 using Tillisle.Engine.Graphics;
 
@@ -150,6 +151,64 @@ public class FrameDiffTests
                     Assert.True(diff.Rects.Any(r => Inside(r, x, y)), $"trial {trial}: pixel ({x}, {y}) changed but is not drawn again");
                 }
         }
+    }
+
+    [Fact]
+    public void A_moved_line_is_drawn_again_near_its_segments_and_not_over_all_its_bounds()
+    {
+        var random = new Random(5);
+        for (var trial = 0; trial < 200; trial++)
+        {
+            var before = RandomLine(random);
+            var after = random.Next(3) == 0 ? before with { Hash = before.Hash + 1 } : RandomLine(random);
+            var diff = new FrameDiff();
+            foreach (var line in new[] { before, after })
+            {
+                diff.Begin(W, H, 1);
+                diff.Add(Sea.Hash, Sea.Bounds);
+                diff.Add(line.Hash, line.Bounds, default, line.Segment);
+                diff.Compare();
+            }
+            if (diff.All) continue;
+            foreach (var line in new[] { before, after })
+                for (var y = line.Bounds.Y; y < line.Bounds.Y + line.Bounds.Height; y++)
+                    for (var x = line.Bounds.X; x < line.Bounds.X + line.Bounds.Width; x++)
+                        if (Distance(line.Segment, x + 0.5f, y + 0.5f) <= line.Segment.Reach - 1)
+                            Assert.True(diff.Rects.Any(r => Inside(r, x, y)), $"trial {trial}: pixel ({x}, {y}) by the line is not drawn again");
+        }
+
+        // A long slanting line marks a band along it, well under its bounds.
+        var slant = (Hash: 9UL, Bounds: new RectI(10, 10, 200, 100), Segment: new FrameDiff.Segment(new Vector2(11, 11), new Vector2(209, 109), 3));
+        var moved = slant with { Hash = 10 };
+        var d = new FrameDiff();
+        foreach (var line in new[] { slant, moved })
+        {
+            d.Begin(W, H, 1);
+            d.Add(line.Hash, line.Bounds, default, line.Segment);
+            d.Compare();
+        }
+        Assert.True(d.ChangedPixels < 0.3 * slant.Bounds.Width * slant.Bounds.Height, $"{d.ChangedPixels} pixels drawn again");
+        Assert.DoesNotContain(d.Rects, r => Inside(r, 200, 15));
+    }
+
+    /// <summary>A line as the window gives it: its bounds padded around the segment, within the screen.</summary>
+    private static (ulong Hash, RectI Bounds, FrameDiff.Segment Segment) RandomLine(Random random)
+    {
+        var a = new Vector2(random.Next(-10, W + 10) + random.NextSingle(), random.Next(-10, H + 10) + random.NextSingle());
+        var b = a + new Vector2(random.Next(-80, 80), random.Next(-40, 40));
+        var thickness = 1 + random.NextSingle() * 4;
+        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X) - thickness) - 1), y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - thickness) - 1);
+        int x1 = Math.Min(W, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + thickness) + 1), y1 = Math.Min(H, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + thickness) + 1);
+        var bounds = new RectI(x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+        return ((ulong)random.NextInt64(), bounds, new FrameDiff.Segment(a, b, thickness / 2 + 2));
+    }
+
+    private static float Distance(FrameDiff.Segment s, float x, float y)
+    {
+        var p = new Vector2(x, y);
+        var d = s.B - s.A;
+        var t = d.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - s.A, d) / d.LengthSquared(), 0, 1) : 0;
+        return Vector2.Distance(p, s.A + d * t);
     }
 
     /// <summary>Some calls are solid boxes, solid a little inside their bounds.</summary>
