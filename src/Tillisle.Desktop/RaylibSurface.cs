@@ -169,6 +169,8 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
     public void Ellipse(Vector2 center, Vector2 radii, EngineColor color)
     {
         if (!Shape(shapes.Id)) return;
+        // Drawn around the whole pixel, as raylib draws it: a centre that moves within its pixel changes nothing.
+        (center, radii) = (new Vector2((int)center.X, (int)center.Y), Quarter(radii));
         var c = new DrawCommand { Op = DrawCommand.Kind.Ellipse, A = center, B = radii, Color = color, Hash = Fingerprint.Of(5).Add(center).Add(radii).Add(Rgba(color)).Value };
         var rx = MathF.Abs(radii.X);
         var ry = MathF.Abs(radii.Y);
@@ -195,9 +197,9 @@ internal sealed unsafe class RaylibSurface : IDrawSurface, IDisposable
         Submit(ref c, position.X - size / 2, position.Y - size / 2, position.X + box.X + size / 2, position.Y + box.Y + size / 2);
     }
 
-    // Sprites and lines land on quarters of a pixel. A move of less than that does not show, and so a frame
-    // in which the glints, ripples and swaying plants moved by less has the same calls as the last one and
-    // draws nothing again where the window keeps its picture.
+    // Sprites, lines and ellipses' radii land on quarters of a pixel. A move of less than that does not
+    // show, and so a frame in which the glints, ripples, smoke and swaying plants moved by less has the same
+    // calls as the last one and draws nothing again where the window keeps its picture.
     private static float Quarter(float v) => MathF.Round(v * 4) / 4;
     private static Vector2 Quarter(Vector2 v) => new(Quarter(v.X), Quarter(v.Y));
 
