@@ -70,6 +70,16 @@ internal static class CostModel
                 for (var i = 0; i < 60; i++)
                     Raylib.DrawTexturePro(page, new Rectangle(i * 20, 0, 90, 90), new Rectangle(i * 20 % w, i * 37 % h, 90, 90), Vector2.Zero, 0, Color.White);
             }),
+            ("+ the same 60 sprites where the stencil passes nothing", () =>
+            {
+                // Nothing is marked in this frame, so the stencil lets no pixel through.
+                if (!Tillisle.Desktop.GlStencil.Available) return;
+                Tillisle.Desktop.GlStencil.BeginMarking();
+                Tillisle.Desktop.GlStencil.DrawOnMarked();
+                for (var i = 0; i < 60; i++)
+                    Raylib.DrawTexturePro(page, new Rectangle(i * 20, 0, 90, 90), new Rectangle(i * 20 % w, i * 37 % h, 90, 90), Vector2.Zero, 0, Color.White);
+                Tillisle.Desktop.GlStencil.End();
+            }),
             ("+ 600 glyph-sized quads of 14 x 20 from one page", () =>
             {
                 for (var i = 0; i < 600; i++)
